@@ -1,0 +1,9 @@
+namespace Tavo.Engine;
+
+public enum LogLevel
+{
+    Diagnostic,
+    Info,
+    Warning,
+    Error,
+}
