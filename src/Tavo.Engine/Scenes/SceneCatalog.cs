@@ -1,0 +1,25 @@
+namespace Tavo.Engine.Scenes;
+
+/// <summary>Maps build indices to the code that builds each scene.</summary>
+public sealed class SceneCatalog
+{
+    private readonly Dictionary<int, (string name, Action<Scene> build)> builders = new();
+
+    public void Register(int buildIndex, string name, Action<Scene> build) => builders[buildIndex] = (name, build);
+
+    public bool Contains(int buildIndex) => builders.ContainsKey(buildIndex);
+
+    public bool TryGet(int buildIndex, out string name, out Action<Scene> build)
+    {
+        if (builders.TryGetValue(buildIndex, out var entry))
+        {
+            (name, build) = entry;
+            return true;
+        }
+        name = "";
+        build = static _ => { };
+        return false;
+    }
+
+    public IEnumerable<int> BuildIndices => builders.Keys.Order();
+}
