@@ -1,6 +1,8 @@
+using Tavo.Engine.Assets;
 using Tavo.Engine.Inputs;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
+using Tavo.Engine.Storage;
 using Tavo.Engine.Timing;
 
 namespace Tavo.Engine;
@@ -18,13 +20,19 @@ public sealed class GameHost : IDisposable
     private readonly List<Action>[] hooks;
     private readonly Dictionary<Type, object> services = new();
 
-    public GameHost()
+    private AppFolders? folders;
+    private PreferenceStore? prefs;
+
+    /// <summary>A host; with no folders given, tests get a fresh temporary data folder on first use.</summary>
+    public GameHost(AppFolders? folders = null, string? resourcesRoot = null)
     {
+        this.folders = folders;
         Clock = new Clock();
         World = new World(Clock);
         Scenes = new SceneLoader(World, new SceneCatalog());
         Routines = World.Routines;
         DelayedCalls = new DelayedCalls(Clock);
+        Assets = new AssetRegistry(World, resourcesRoot);
         hooks = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < hooks.Length; i++) hooks[i] = new List<Action>();
         current = this;
@@ -46,6 +54,17 @@ public sealed class GameHost : IDisposable
     public DelayedCalls DelayedCalls { get; }
 
     public MainThreadQueue MainThread { get; } = new();
+
+    public AssetRegistry Assets { get; }
+
+    public AppFolders Folders => folders ??= AppFolders.CreateTemporary();
+
+    /// <summary>The preference store: prefs.json in the data folder, opened on first use unless the host set one.</summary>
+    public PreferenceStore Prefs
+    {
+        get => prefs ??= PreferenceStore.Open(Folders);
+        set => prefs = value;
+    }
 
     public InputState Input { get; } = new();
 

@@ -21,6 +21,9 @@ public abstract class EngineObject
 
     internal bool destroyed;
 
+    /// <summary>A destroy was asked for; it happens at the end of the frame, and a pending start is skipped.</summary>
+    internal bool destroyRequested;
+
     /// <summary>True once the engine has carried out the object's destruction.</summary>
     public bool IsDestroyed => destroyed;
 

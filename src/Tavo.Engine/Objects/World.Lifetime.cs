@@ -14,8 +14,13 @@ public sealed partial class World
             Log.Warn($"a transform cannot be destroyed on its own ({obj.Name}); destroy its object instead");
             return;
         }
-        if (delaySeconds > 0) delayedDestroy.Add((obj, clock.ScaledTime + delaySeconds));
-        else if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
+        if (delaySeconds > 0)
+        {
+            delayedDestroy.Add((obj, clock.ScaledTime + delaySeconds));
+            return;
+        }
+        obj.destroyRequested = true;
+        if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
     }
 
     /// <summary>Carries out the destroys requested this frame (and delayed ones now due); destroys requested meanwhile run too.</summary>
@@ -24,6 +29,7 @@ public sealed partial class World
         for (int i = delayedDestroy.Count - 1; i >= 0; i--)
         {
             if (delayedDestroy[i].due > clock.ScaledTime + 1e-9) continue;
+            delayedDestroy[i].obj.destroyRequested = true;
             if (!pendingDestroy.Contains(delayedDestroy[i].obj)) pendingDestroy.Add(delayedDestroy[i].obj);
             delayedDestroy.RemoveAt(i);
         }

@@ -285,7 +285,7 @@ public sealed partial class World
         {
             var b = pendingStart[i];
             b.startQueued = false;
-            if (b.destroyed || b.started || !b.enabledNow) continue;
+            if (b.destroyed || b.started || !b.enabledNow || b.destroyRequested || b.GameObject.destroyRequested) continue;
             b.started = true;
             try
             {

@@ -53,6 +53,8 @@ public sealed class SceneLoader
         {
             Log.Exception(e, $"building scene {scene} failed");
         }
+        // Objects that removed themselves while the scene was built (second copies of singletons) go now.
+        world.ProcessDestroys();
         try
         {
             SceneLoaded?.Invoke(scene);

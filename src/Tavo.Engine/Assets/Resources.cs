@@ -1,0 +1,14 @@
+using Tavo.Engine.Assets;
+
+namespace Tavo.Engine;
+
+/// <summary>Static view of the current host's packaged resources, for game code.</summary>
+public static class Resources
+{
+    private static AssetRegistry R => GameHost.Current.Assets;
+
+    /// <summary>The asset at a path, or null (with a diagnostic line) when there is none of that type.</summary>
+    public static T? Load<T>(string path) where T : class => R.Load<T>(path);
+
+    public static void UnloadUnusedAssets() => R.UnloadUnused();
+}
