@@ -53,6 +53,7 @@ public sealed class SceneLoader
         {
             Log.Exception(e, $"building scene {scene} failed");
         }
+        Log.Info($"scene {scene} loaded");
         // Objects that removed themselves while the scene was built (second copies of singletons) go now.
         world.ProcessDestroys();
         try

@@ -1,0 +1,105 @@
+using Raylib_cs;
+using Tavo.Engine;
+using Tavo.Engine.Storage;
+using Tavo.Scenes;
+
+namespace Tavo.Desktop;
+
+/// <summary>
+/// Runs the game: in a Raylib window, or headless with the same frame loop at a fixed 60 steps a second.
+/// Closing the window is the game's quit (the preference store is saved); losing focus is a pause.
+/// </summary>
+internal sealed class DesktopApp
+{
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+    private const float HeadlessStep = 1f / 60f;
+
+    private readonly DesktopOptions options;
+
+    public DesktopApp(DesktopOptions options)
+    {
+        this.options = options;
+    }
+
+    public int Run()
+    {
+        var folders = AppFolders.Resolve(options.DataDir);
+        folders.EnsureExist();
+        Log.AttachFile(folders.DataPath("tavo.log"));
+        Log.Info($"Tavo Paint starting; data folder {folders.DataFolder}");
+        using var host = new GameHost(folders);
+        GameSetup.Configure(host);
+        host.LoadFirstScene(options.Scene ?? 0);
+        int code = options.Headless ? RunHeadless(host) : RunWindow(host);
+        host.Quit();
+        if (!host.Prefs.Save()) Log.Error("preferences could not be saved at quit");
+        Log.Info("Tavo Paint stopped");
+        Log.DetachFile();
+        return code;
+    }
+
+    private int RunHeadless(GameHost host)
+    {
+        if (options.ScreenshotPath is not null) Log.Warn("--screenshot needs a window; no picture is written in headless mode");
+        Screen.Width = WindowWidth;
+        Screen.Height = WindowHeight;
+        for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
+        {
+            host.Step(HeadlessStep);
+            if (host.QuitRequested) break;
+        }
+        return 0;
+    }
+
+    private int RunWindow(GameHost host)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Tavo Paint");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("no window could be opened (is a display available? try xvfb-run, or --headless)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        using var renderer = new Renderer();
+        var input = new RaylibInput();
+        bool focused = true;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+            ApplyFramePacing(host);
+            input.Poll(host.Input);
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.SetPaused(!focused);
+            }
+            host.Step(frame == 0 ? HeadlessStep : Raylib.GetFrameTime());
+            frame++;
+            bool last = options.Frames is int limit && frame >= limit;
+            Raylib.BeginDrawing();
+            renderer.Draw(host);
+            if (last && options.ScreenshotPath is { } path) renderer.Capture(path);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private int appliedTarget = int.MinValue;
+
+    private void ApplyFramePacing(GameHost host)
+    {
+        // A virtual display (Xvfb) has no vertical blank to wait for, so vertical sync is paced as 60 frames a second.
+        int target = host.Clock.TargetFrameRate > 0 ? host.Clock.TargetFrameRate : host.Clock.VSyncCount > 0 ? 60 : 0;
+        if (target == appliedTarget) return;
+        appliedTarget = target;
+        Raylib.SetTargetFPS(target);
+    }
+}
