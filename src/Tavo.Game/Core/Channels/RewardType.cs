@@ -1,0 +1,7 @@
+namespace Tavo.Events;
+
+public enum RewardType
+{
+    Coin = 0,
+    Hint = 1,
+}
