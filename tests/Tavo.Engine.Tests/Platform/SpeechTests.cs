@@ -53,7 +53,7 @@ public class SpeechTests
     }
 
     [EspeakFact]
-    public void Unknown_cultures_fall_back_to_english_and_a_text_like_an_option_is_only_spoken()
+    public void Unknown_cultures_fall_back_to_english_and_a_text_that_looks_like_an_option_is_spoken()
     {
         using var rig = new DesktopRig();
         var speech = rig.Services.Speech;
@@ -61,13 +61,14 @@ public class SpeechTests
         Assert.Equal("pt", speech.GetVoice("xx", fallbackCulture: "pt")!.Name);
         Assert.Null(speech.GetVoice("xx", fallbackCulture: "zz"));
 
-        string evil = Path.Combine(rig.Folders.DataFolder, "evil.wav");
+        // Given as an argument, this text would make espeak-ng print its version and write no audio.
         SpeechUtterance? started = null;
         speech.SpeakStarted += u => started = u;
-        speech.Speak("-w " + evil, new RecordingPlayback());
+        speech.Speak("--version", new RecordingPlayback());
         Assert.True(Frames.StepUntil(rig.Services, () => started is not null), "speech never started");
-        Assert.False(File.Exists(evil));
-        Assert.True(started!.SpeechTime > 0f);
+        Assert.NotNull(started!.WavPath);
+        Assert.True(File.Exists(started.WavPath));
+        Assert.Equal(WavFile.ReadDurationSeconds(started.WavPath)!.Value, started.SpeechTime, 4);
     }
 
     [Fact]
