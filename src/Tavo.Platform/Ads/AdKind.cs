@@ -1,0 +1,7 @@
+namespace Tavo.Platform.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

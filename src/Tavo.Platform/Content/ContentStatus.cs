@@ -1,0 +1,8 @@
+namespace Tavo.Platform.Content;
+
+public enum ContentStatus
+{
+    None,
+    Succeeded,
+    Failed,
+}
