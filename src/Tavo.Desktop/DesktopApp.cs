@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Tavo.Engine;
 using Tavo.Engine.Storage;
+using Tavo.Platform;
+using Tavo.Platform.Device;
 using Tavo.Scenes;
 
 namespace Tavo.Desktop;
@@ -29,9 +31,10 @@ internal sealed class DesktopApp
         Log.AttachFile(folders.DataPath("tavo.log"));
         Log.Info($"Tavo Paint starting; data folder {folders.DataFolder}");
         using var host = new GameHost(folders);
-        GameSetup.Configure(host);
+        using var services = PlatformServices.CreateDesktop(folders, host.MainThread);
+        GameSetup.Configure(host, services);
         host.LoadFirstScene(options.Scene ?? 0);
-        int code = options.Headless ? RunHeadless(host) : RunWindow(host);
+        int code = options.Headless ? RunHeadless(host, services) : RunWindow(host, services);
         host.Quit();
         if (!host.Prefs.Save()) Log.Error("preferences could not be saved at quit");
         Log.Info("Tavo Paint stopped");
@@ -39,20 +42,22 @@ internal sealed class DesktopApp
         return code;
     }
 
-    private int RunHeadless(GameHost host)
+    private int RunHeadless(GameHost host, PlatformServices services)
     {
+        services.SetGraphics(GraphicsApi.Unknown, supportsTargetFrameRate: false);
         if (options.ScreenshotPath is not null) Log.Warn("--screenshot needs a window; no picture is written in headless mode");
         Screen.Width = WindowWidth;
         Screen.Height = WindowHeight;
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
+            services.Tick(HeadlessStep);
             host.Step(HeadlessStep);
             if (host.QuitRequested) break;
         }
         return 0;
     }
 
-    private int RunWindow(GameHost host)
+    private int RunWindow(GameHost host, PlatformServices services)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -63,7 +68,9 @@ internal sealed class DesktopApp
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        services.SetGraphics(GraphicsApi.OpenGLCore, supportsTargetFrameRate: true);
         using var renderer = new Renderer();
+        var overlay = new PlatformOverlay(services);
         var input = new RaylibInput();
         bool focused = true;
         int frame = 0;
@@ -73,17 +80,26 @@ internal sealed class DesktopApp
             Screen.Height = Raylib.GetScreenHeight();
             ApplyFramePacing(host);
             input.Poll(host.Input);
+            if (overlay.IsModal)
+            {
+                // An open ad or dialog takes the pointer: the game sees it released.
+                overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Screen.Width, Screen.Height);
+                host.Input.SetPointer(host.Input.PointerPosition, false);
+            }
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
                 host.SetPaused(!focused);
             }
-            host.Step(frame == 0 ? HeadlessStep : Raylib.GetFrameTime());
+            float dt = frame == 0 ? HeadlessStep : Raylib.GetFrameTime();
+            services.Tick(dt);
+            host.Step(dt);
             frame++;
             bool last = options.Frames is int limit && frame >= limit;
             Raylib.BeginDrawing();
             renderer.Draw(host);
+            overlay.Draw(Screen.Width, Screen.Height);
             if (last && options.ScreenshotPath is { } path) renderer.Capture(path);
             Raylib.EndDrawing();
             if (last) break;

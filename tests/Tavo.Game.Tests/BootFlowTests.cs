@@ -13,7 +13,7 @@ public sealed class BootFlowTests : IDisposable
     [Fact]
     public void The_boot_scene_moves_on_to_the_main_menu()
     {
-        GameSetup.Configure(host);
+        GameSetup.Configure(host, Tavo.Platform.PlatformServices.CreateFakes(host.MainThread));
         host.LoadFirstScene(0);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, maxFrames: 120));
         host.RunFrames(2);

@@ -1,5 +1,7 @@
 using Tavo.Engine;
 using Tavo.Engine.Objects;
+using Tavo.Platform;
+using Tavo.Services;
 
 namespace Tavo.Scenes;
 
@@ -8,8 +10,9 @@ public static class GameSetup
 {
     public static readonly string[] SceneNames = ["Boot", "Main Menu", "Painting", "Auction", "Scavenger Hunt"];
 
-    public static void Configure(GameHost host)
+    public static void Configure(GameHost host, PlatformServices services)
     {
+        GameServices.Platform = services;
         var catalog = host.Scenes.Catalog;
         for (int i = 0; i < SceneNames.Length; i++)
         {
