@@ -32,8 +32,9 @@ public static class PngCodec
             image = PngDecoder.Decode(file, out error);
             return image != null;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
+            // zlib reports corrupt deflate data as either, depending on where in the stream it notices.
             image = null;
             error = $"image data is damaged ({e.Message})";
             return false;
