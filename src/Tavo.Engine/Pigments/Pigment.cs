@@ -5,17 +5,22 @@ namespace Tavo.Engine.Pigments;
 
 /// <summary>
 /// Pigment-style colour mixing. A colour becomes a <see cref="PigmentLatent"/> (the concentrations of four paints
-/// whose Kubelka–Munk mixture best matches it, plus the residual the mixture misses); latents are mixed as
+/// whose Kubelka–Munk mixture best matches it, with absorption and scattering per channel in three bands, red,
+/// green and blue, rather than spectral; plus the residual the mixture misses); latents are mixed as
 /// weighted sums and turned back into a colour. Channels go in and come out as they are stored (no colour-space
 /// conversion by the caller); results are opaque and every channel is clamped to 0–1.
 /// </summary>
 public static class Pigment
 {
+    // Read once into a static readonly field, which the JIT treats as a constant in the hot path; the table
+    // is built on the first use of this class.
+    private static readonly PigmentTable table = PigmentTable.Shared;
+
     /// <summary>Clamps each channel to 0–1 (NaN counts as 0); alpha is ignored.</summary>
     public static PigmentLatent RgbToLatent(Color color)
     {
         float r = Clamp01(color.R), g = Clamp01(color.G), b = Clamp01(color.B);
-        var c = PigmentTable.Shared.Lookup(r, g, b);
+        var c = table.Lookup(r, g, b);
         var m = PigmentModel.Mix(c);
         // The residual carries what the pigment fit misses, so one colour survives the round trip.
         return new PigmentLatent(c.GetElement(0), c.GetElement(1), c.GetElement(2), c.GetElement(3),
