@@ -69,7 +69,7 @@ internal sealed class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         services.SetGraphics(GraphicsApi.OpenGLCore, supportsTargetFrameRate: true);
-        using var renderer = new Renderer();
+        using var renderer = new WindowRenderer(host);
         var overlay = new PlatformOverlay(services);
         var input = new RaylibInput();
         bool focused = true;

@@ -1,16 +1,29 @@
 using Raylib_cs;
 using Tavo.Engine;
+using Tavo.Desktop.Rendering;
 using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
 using Tavo.Scenes;
 
 namespace Tavo.Desktop;
 
 /// <summary>Draws the engine's state into the window. It only reads game state.</summary>
-internal sealed class Renderer : IDisposable
+internal sealed class WindowRenderer : IDisposable
 {
+    private readonly TextureCache textures = new();
+    private readonly RenderTargets targets = new();
+    private readonly SceneRenderer scene;
+
+    public WindowRenderer(GameHost host)
+    {
+        scene = new SceneRenderer(textures, targets);
+        RenderWorld.Of(host).Backend = targets;
+    }
+
     public void Draw(GameHost host)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
+        scene.DrawCameras(host, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         DrawPlaceholders(host);
     }
 
@@ -49,5 +62,8 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        scene.Dispose();
+        targets.Dispose();
+        textures.Dispose();
     }
 }

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavo.Engine;
+using Tavo.Engine.Rendering;
+using ECamera = Tavo.Engine.Rendering.Camera;
+using EColor = Tavo.Engine.Color;
+using ERenderTexture = Tavo.Engine.Rendering.RenderTexture;
+using ETexture2D = Tavo.Engine.Rendering.Texture2D;
+using RMaterial = Raylib_cs.Material;
+
+namespace Tavo.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled camera of the engine, lowest depth first, into the window or into its target texture:
+/// opaque renderers, then transparent ones, lit by the first directional light and the scene's ambient colour.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly TextureCache textures;
+    private readonly MeshCache meshes = new();
+    private readonly LitShader shader = new();
+    private readonly RenderTargets targets;
+    private RMaterial material;
+    private readonly List<(Renderer renderer, float depth)> transparent = new();
+
+    public SceneRenderer(TextureCache textures, RenderTargets targets)
+    {
+        this.textures = textures;
+        this.targets = targets;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public void DrawCameras(GameHost host, int screenWidth, int screenHeight)
+    {
+        var world = RenderWorld.Of(host);
+        foreach (var camera in world.CamerasByDepth())
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            var target = camera.TargetTexture;
+            if (target is not null && target)
+            {
+                var rt = targets.Get(target);
+                Raylib.BeginTextureMode(rt);
+                DrawCamera(host, world, camera, target.Width, target.Height);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                DrawCamera(host, world, camera, screenWidth, screenHeight);
+            }
+        }
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    private void DrawCamera(GameHost host, RenderWorld world, ECamera camera, int width, int height)
+    {
+        var pr = camera.PixelRect;
+        // The engine's viewport counts from the bottom left, as OpenGL's does.
+        int vx = (int)pr.X, vy = (int)pr.Y, vw = Math.Max(1, (int)pr.Width), vh = Math.Max(1, (int)pr.Height);
+        bool partial = vx != 0 || vy != 0 || vw != width || vh != height;
+        if (camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
+        {
+            var bg = camera.BackgroundColor;
+            if (partial) Raylib.BeginScissorMode(vx, height - vy - vh, vw, vh);
+            Raylib.ClearBackground(ToRaylib(bg.WithAlpha(camera.TargetTexture is null ? 1f : bg.A)));
+            if (partial) Raylib.EndScissorMode();
+        }
+
+        var pos = GlConvert.Point(camera.Transform.Position);
+        var forward = GlConvert.Point(camera.Transform.Forward);
+        var up = GlConvert.Point(camera.Transform.Up);
+        var cam3 = new Camera3D(pos, pos + forward, up, camera.FieldOfView, camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam3);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        float aspect = camera.Aspect;
+        var projection = camera.Orthographic
+            ? GlConvert.Orthographic(camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
+            : GlConvert.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.DisableBackfaceCulling();
+
+        var scene = host.World.ActiveScene;
+        var settings = world.SettingsFor(scene);
+        Vector3 lightDir = new(0.3f, -1f, 0.4f), lightColor = new(1, 1, 1);
+        foreach (var l in world.Lights)
+        {
+            lightDir = GlConvert.Point(l.Direction);
+            lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            break;
+        }
+        var ambient = settings.AmbientColor;
+        shader.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), pos);
+
+        transparent.Clear();
+        foreach (var r in world.Renderers)
+        {
+            if (!r.IsVisible || !camera.IsDrawing(r.Layer) || r is not MeshRenderer mr) continue;
+            var first = mr.SharedMaterial;
+            if (first is not null && first.Shader == ShaderKind.UnlitTransparent)
+            {
+                float d = Vector3.DistanceSquared(r.Bounds.Center, camera.Transform.Position);
+                transparent.Add((r, d));
+                continue;
+            }
+            DrawRenderer(mr);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent) DrawRenderer((MeshRenderer)r);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null || mesh.SubMeshCount == 0) return;
+        var model = Matrix4x4.Transpose(GlConvert.Model(renderer.Transform.LocalToWorld));
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var m = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1));
+            if (m is null) continue;
+            Bind(m);
+            foreach (var part in meshes.Get(mesh, s)) Raylib.DrawMesh(part, material, model);
+        }
+    }
+
+    private void Bind(Tavo.Engine.Rendering.Material m)
+    {
+        var main = m.GetTexture(ShaderProperty.MainTex);
+        var glitter = m.GetTexture(ShaderProperty.GlitTex);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(main);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.HasProperty(ShaderProperty.BaseColor) ? m.GetColor(ShaderProperty.BaseColor) : EColor.White);
+        bool hasGlitter = m.Shader == ShaderKind.Glitter && glitter is not null;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = hasGlitter ? Resolve(glitter) : textures.White;
+        float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
+        shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter);
+    }
+
+    private Raylib_cs.Texture2D Resolve(Texture? t) => t switch
+    {
+        ETexture2D t2 => textures.Get(t2),
+        ERenderTexture rt => targets.Get(rt).Texture,
+        _ => textures.White,
+    };
+
+    public static Raylib_cs.Color ToRaylib(EColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tavo.Engine.Rendering;
+
+/// <summary>What the engine asks of the host that draws: reading back what a render texture holds.</summary>
+public interface IRenderBackend
+{
+    /// <summary>
+    /// Copies the texels drawn so far into <paramref name="source"/> into <paramref name="into"/> (Width × Height,
+    /// row 0 at the bottom). False when the texture has nothing on the host side yet.
+    /// </summary>
+    bool ReadPixels(RenderTexture source, Span<Color32> into);
+}

@@ -1,0 +1,85 @@
+namespace Tavo.Engine.Rendering;
+
+/// <summary>
+/// An image the host draws into (a camera's target). Its texels live on the host; <see cref="Readback"/> asks
+/// the host to copy them into <see cref="ReadbackPixels"/> (row 0 at the bottom). Without a drawing host the
+/// buffer stays transparent black.
+/// </summary>
+public sealed class RenderTexture : Texture
+{
+    private Color32[]? readback;
+
+    /// <param name="depthBits">Bits of the depth buffer: 0 for none, else 16, 24 or 32.</param>
+    public RenderTexture(int width, int height, int depthBits = 24, bool hdr = false)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"render texture size {width} × {height} is not positive");
+        Width = width;
+        Height = height;
+        DepthBits = depthBits;
+        IsHdr = hdr;
+    }
+
+    public int DepthBits { get; }
+
+    public bool HasDepth => DepthBits > 0;
+
+    /// <summary>Floating-point colour (no clamping to 1 before post effects).</summary>
+    public bool IsHdr { get; }
+
+    /// <summary>The host holds an image for it; set by <see cref="Create"/>, cleared by <see cref="Release"/>.</summary>
+    public bool IsCreated { get; private set; }
+
+    /// <summary>Asks the host to make the image now rather than at first drawing.</summary>
+    public bool Create()
+    {
+        if (IsDestroyed) return false;
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            Version++;
+        }
+        return true;
+    }
+
+    /// <summary>Lets the host free the image; drawing into it again creates it anew (contents lost).</summary>
+    public void Release()
+    {
+        if (!IsCreated) return;
+        IsCreated = false;
+        readback = null;
+        Version++;
+    }
+
+    /// <summary>The texels as last read back (transparent black before any readback).</summary>
+    public ReadOnlySpan<Color32> ReadbackPixels => readback ??= new Color32[Width * Height];
+
+    /// <summary>Fills <see cref="ReadbackPixels"/> from the host; false (buffer unchanged) when no host draws.</summary>
+    public bool Readback()
+    {
+        readback ??= new Color32[Width * Height];
+        var backend = GameHost.HasCurrent ? RenderWorld.Current.Backend : null;
+        if (backend is null) return false;
+        return backend.ReadPixels(this, readback);
+    }
+
+    /// <summary>
+    /// Copies a block of this texture (as read back now) into <paramref name="destination"/> at
+    /// (<paramref name="destX"/>, <paramref name="destY"/>); the block is clipped to both textures. The
+    /// destination is written but not applied.
+    /// </summary>
+    public bool ReadPixels(Texture2D destination, RectInt area, int destX = 0, int destY = 0)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        bool read = Readback();
+        var src = area.ClampTo(Width, Height);
+        int w = Math.Min(src.Width, destination.Width - destX);
+        int h = Math.Min(src.Height, destination.Height - destY);
+        if (w <= 0 || h <= 0 || destX < 0 || destY < 0) return read;
+        var block = new Color32[w * h];
+        var pixels = ReadbackPixels;
+        for (int row = 0; row < h; row++)
+            pixels.Slice((src.Y + row) * Width + src.X, w).CopyTo(block.AsSpan(row * w, w));
+        destination.SetPixels32(destX, destY, w, h, block);
+        return read;
+    }
+}
