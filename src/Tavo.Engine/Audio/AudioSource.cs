@@ -71,7 +71,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>The volume the backend should play at: this source's, muted or not, times the listener's.</summary>
-    public float EffectiveVolume => mute ? 0f : volume * System.ListenerVolume;
+    public float EffectiveVolume => mute ? 0f : volume * Mixer.ListenerVolume;
 
     /// <summary>Playing (not paused, not finished).</summary>
     public bool IsPlaying => state == State.Playing;
@@ -90,9 +90,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private static AudioSystem System => AudioSystem.Current;
+    private static AudioSystem Mixer => AudioSystem.Current;
 
-    private static IAudioBackend Backend => System.Backend;
+    private static IAudioBackend Backend => Mixer.Backend;
 
     /// <summary>Plays the clip from its start (again, if it was playing). Without a clip nothing happens.</summary>
     public void Play()
@@ -104,7 +104,7 @@ public sealed class AudioSource : Behaviour
         }
         time = 0f;
         state = State.Playing;
-        System.Track(this);
+        Mixer.Track(this);
         Backend.Play(this);
     }
 
@@ -122,7 +122,7 @@ public sealed class AudioSource : Behaviour
         time = 0f;
         if (GameHost.HasCurrent)
         {
-            System.Untrack(this);
+            Mixer.Untrack(this);
             if (wasOn) Backend.Stop(this);
         }
     }
@@ -155,7 +155,7 @@ public sealed class AudioSource : Behaviour
         // The clip ran out: the voice has ended on its own, so the backend needs no stop.
         state = State.Stopped;
         time = 0f;
-        System.Untrack(this);
+        Mixer.Untrack(this);
     }
 
     private void Refresh()

@@ -50,6 +50,14 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>A ray cast against this collider alone (layers and the trigger flag do not matter); direction need not be unit.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (!IsQueryable || ray.Direction == Vector3.Zero) return false;
+        return Raycast(ray, maxDistance, PhysicsWorld.Current.QueriesHitBackfaces, out hit);
+    }
+
     /// <summary>The point of the collider nearest to <paramref name="position"/> (for boxes and spheres; meshes give their bounds' nearest point).</summary>
     public virtual Vector3 ClosestPoint(Vector3 position) => Bounds.ClosestPoint(position);
 

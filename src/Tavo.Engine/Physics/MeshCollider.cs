@@ -48,8 +48,9 @@ public sealed class MeshCollider : Collider
         if (!Matrix4x4.Invert(toWorld, out var toLocal)) return false;
         var o = Vector3.Transform(ray.Origin, toLocal);
         var d = Vector3.TransformNormal(ray.Direction, toLocal);
-        // A mirroring transform turns clockwise faces anticlockwise.
-        float faceSign = hitBackfaces ? 0f : toWorld.GetDeterminant() < 0 ? -1f : 1f;
+        // The test runs in mesh space, so a mirroring scale keeps the front on the side of the mesh's normals,
+        // the side the renderer keeps visible too.
+        float faceSign = hitBackfaces ? 0f : 1f;
         var bvh = MeshBvh.Of(mesh);
         if (!bvh.Raycast(o, d, maxDistance, faceSign, out float t, out int tri, out float u, out float v)) return false;
         var bary = new Vector3(1f - u - v, u, v);
