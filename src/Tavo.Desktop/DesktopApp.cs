@@ -46,12 +46,14 @@ internal sealed class DesktopApp
     {
         services.SetGraphics(GraphicsApi.Unknown, supportsTargetFrameRate: false);
         if (options.ScreenshotPath is not null) Log.Warn("--screenshot needs a window; no picture is written in headless mode");
+        var captures = Tavo.Engine.Rendering.RenderWorld.Of(host).Captures;
         Screen.Width = WindowWidth;
         Screen.Height = WindowHeight;
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
             services.Tick(HeadlessStep);
             host.Step(HeadlessStep);
+            if (captures.Count > 0) captures.FailAll("nothing is drawn in headless mode");
             if (host.QuitRequested) break;
         }
         return 0;
@@ -70,6 +72,8 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         services.SetGraphics(GraphicsApi.OpenGLCore, supportsTargetFrameRate: true);
         using var renderer = new WindowRenderer(host);
+        using var audio = RaylibAudio.TryOpen();
+        if (audio is not null) Tavo.Engine.Audio.AudioSystem.Of(host).Backend = audio;
         var overlay = new PlatformOverlay(services);
         var input = new RaylibInput();
         bool focused = true;
@@ -99,7 +103,9 @@ internal sealed class DesktopApp
             bool last = options.Frames is int limit && frame >= limit;
             Raylib.BeginDrawing();
             renderer.Draw(host);
+            ScreenCaptures.Serve(Tavo.Engine.Rendering.RenderWorld.Of(host));
             overlay.Draw(Screen.Width, Screen.Height);
+            audio?.Update();
             if (last && options.ScreenshotPath is { } path) renderer.Capture(path);
             Raylib.EndDrawing();
             if (last) break;
