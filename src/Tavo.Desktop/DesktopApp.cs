@@ -71,8 +71,8 @@ internal sealed class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         services.SetGraphics(GraphicsApi.OpenGLCore, supportsTargetFrameRate: true);
-        using var renderer = new WindowRenderer(host);
-        using var audio = RaylibAudio.TryOpen();
+        var renderer = new WindowRenderer(host);
+        var audio = RaylibAudio.TryOpen();
         if (audio is not null) Tavo.Engine.Audio.AudioSystem.Of(host).Backend = audio;
         var overlay = new PlatformOverlay(services);
         var input = new RaylibInput();
@@ -110,6 +110,9 @@ internal sealed class DesktopApp
             Raylib.EndDrawing();
             if (last) break;
         }
+        // GPU and audio resources must go before the window and its context do.
+        renderer.Dispose();
+        audio?.Dispose();
         Raylib.CloseWindow();
         return 0;
     }

@@ -89,7 +89,7 @@ public sealed class LevelEndTests : GameFixture
     {
         int presses = 0;
         new Tavo.Engine.Objects.GameObject("result").AddComponent<ResultCompleteButton>(b => b.ClickAction = () => presses++);
-        PaintableSelector.levelIndex = 40;
+        PaintableSelector.levelIndex = 400;
         WinLoseHandler.OnLevelEnd(true, true, 1, 70);
         Resources.Load<PaintableObjectUISO>("PaintablesUI/6")!.LevelCompleted(6, 1, 50);
         Assert.Equal(0, presses);

@@ -47,8 +47,8 @@ public sealed class LevelRecordTests : GameFixture
         PaintableObjectUISO.OnSaveFinished += () => notices++;
         Record(4).LevelCompleted(4, 2, 80);
         Assert.Equal("0-1-0", PlayerPrefs.GetString("PaintableObjectUI2:5"));
-        Record(7).LevelCompleted(7, 1, 70);
-        Assert.False(PlayerPrefs.HasKey("PaintableObjectUI2:8"));
+        Record(101).LevelCompleted(101, 1, 70);
+        Assert.False(PlayerPrefs.HasKey("PaintableObjectUI2:102"));
         Assert.Equal(2, notices);
     }
 }
