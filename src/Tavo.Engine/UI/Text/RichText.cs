@@ -120,8 +120,8 @@ public static class RichText
         ref int bold, out bool lineBreak)
     {
         lineBreak = false;
-        tag = tag.Trim();
-        if (tag.Length == 0) return false;
+        tag = tag.TrimEnd();
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0])) return false;
         if (tag[0] == '/')
         {
             var name = tag[1..].Trim();
