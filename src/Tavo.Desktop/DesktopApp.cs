@@ -51,7 +51,6 @@ internal sealed class DesktopApp
         Screen.Height = WindowHeight;
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
-            services.Tick(HeadlessStep);
             host.Step(HeadlessStep);
             if (captures.Count > 0) captures.FailAll("nothing is drawn in headless mode");
             if (host.QuitRequested) break;
@@ -97,7 +96,6 @@ internal sealed class DesktopApp
                 host.SetPaused(!focused);
             }
             float dt = frame == 0 ? HeadlessStep : Raylib.GetFrameTime();
-            services.Tick(dt);
             host.Step(dt);
             frame++;
             bool last = options.Frames is int limit && frame >= limit;

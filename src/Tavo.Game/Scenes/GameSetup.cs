@@ -18,6 +18,9 @@ public static class GameSetup
     public static void Configure(GameHost host, PlatformServices services)
     {
         GameServices.Platform = services;
+        // The services keep their own clocks (ad count-downs, ready signals); their callbacks reach the game
+        // through the main-thread queue on the next frame.
+        host.AddHook(FramePhase.AfterQueue, () => services.Tick(host.Clock.UnscaledDeltaTime));
         GameContent.Register(host, services, MeshFor);
         var catalog = host.Scenes.Catalog;
         catalog.Register(0, BootScene.Name, _ => BootScene.Build());
