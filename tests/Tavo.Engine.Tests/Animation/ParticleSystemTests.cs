@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavo.Engine.Animation;
 using Tavo.Engine.Objects;
+using Tavo.Engine.Physics;
 
 namespace Tavo.Engine.Tests.Animation;
 
@@ -11,35 +12,19 @@ public sealed class ParticleSystemTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>Horizontal planes, each standing for the component that owns it.</summary>
-    private sealed class Planes : IParticleCollisionWorld
-    {
-        public readonly List<(float Y, Component Owner)> Items = new();
-        public readonly List<(GameObject System, Component Hit)> Reports = new();
-
-        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out Vector3 point, out Vector3 normal, out Component hit)
-        {
-            point = normal = default;
-            hit = null!;
-            float best = float.MaxValue;
-            foreach (var (y, owner) in Items)
-            {
-                if ((layerMask & (1 << owner.GameObject.Layer)) == 0 || MathF.Abs(direction.Y) < 1e-6f) continue;
-                float d = (y - origin.Y) / direction.Y;
-                if (d < 0f || d > maxDistance || d >= best) continue;
-                best = d;
-                point = origin + direction * d;
-                normal = new Vector3(0f, direction.Y < 0 ? 1f : -1f, 0f);
-                hit = owner;
-            }
-            return best < float.MaxValue;
-        }
-
-        public void ReportParticleCollision(GameObject particleSystemObject, Component hit) => Reports.Add((particleSystemObject, hit));
-    }
-
     private sealed class Surface : Behaviour
     {
+        public readonly List<GameObject> Heard = new();
+
+        protected internal override void OnParticleCollision(GameObject other) => Heard.Add(other);
+    }
+
+    private static (BoxCollider Collider, Surface Listener) Slab(string name, int layer, float top)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = new Vector3(0, top - 0.05f, 0);
+        var collider = go.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 0.1f, 4f));
+        return (collider, go.AddComponent<Surface>());
     }
 
     private static ParticleSystem Dropper(float height) =>
@@ -59,12 +44,8 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void Collisions_reach_the_handler_with_the_collider_on_the_masked_layer()
     {
-        var planes = new Planes();
-        ParticleWorld.Of(host).CollisionWorld = planes;
-        var glass = new GameObject("glass") { Layer = LayerMask.ColorSource }.AddComponent<Surface>();
-        var floor = new GameObject("floor") { Layer = LayerMask.Paintable }.AddComponent<Surface>();
-        planes.Items.Add((0.5f, glass));
-        planes.Items.Add((0f, floor));
+        var glass = Slab("glass", LayerMask.ColorSource, 0.5f);
+        var floor = Slab("floor", LayerMask.Paintable, 0f);
         var system = Dropper(1f);
         var hits = new List<ParticleCollisionEvent>();
         system.OnParticleCollisionEvent += list => hits.AddRange(list);
@@ -75,12 +56,13 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(4, hits.Count);
         Assert.All(hits, h =>
         {
-            Assert.Same(floor, h.ColliderComponent);
-            Assert.Equal(0f, h.Intersection.Y, 4);
-            Assert.Equal(Vector3.UnitY, h.Normal);
+            Assert.Same(floor.Collider, h.Collider);
+            Assert.Equal(0f, h.Intersection.Y, 3);
+            Assert.True(Vector3.Distance(Vector3.UnitY, h.Normal) < 1e-4f);
             Assert.True(h.Velocity.Y < 0f);
         });
-        Assert.Equal([(system.GameObject, (Component)floor)], planes.Reports.Distinct());
+        Assert.Equal([system.GameObject], floor.Listener.Heard);
+        Assert.Empty(glass.Listener.Heard);
         Assert.Equal(0, system.ParticleCount);
     }
 

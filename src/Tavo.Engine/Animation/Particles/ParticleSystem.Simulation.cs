@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tavo.Engine.Objects;
+using Tavo.Engine.Physics;
+using Tavo.Engine.Rendering;
 
 namespace Tavo.Engine.Animation;
 
@@ -138,7 +139,7 @@ public sealed partial class ParticleSystem
         bool local = SimulationSpace == ParticleSimulationSpace.Local;
         var gravity = new Vector3(0f, -Gravity * GravityModifier, 0f);
         if (local && GravityModifier != 0f) gravity = Transform.InverseTransformDirection(gravity);
-        var world = CollisionEnabled ? CollisionWorldOrWarn() : null;
+        var world = CollisionEnabled ? PhysicsWorld.Current : null;
         collisions.Clear();
         for (int i = 0; i < count; i++)
         {
@@ -167,16 +168,17 @@ public sealed partial class ParticleSystem
         i--;
     }
 
-    private bool Collide(IParticleCollisionWorld world, ref Particle p, Vector3 step, bool local)
+    private bool Collide(PhysicsWorld world, ref Particle p, Vector3 step, bool local)
     {
         var origin = local ? Transform.TransformPoint(p.Position) : p.Position;
         var worldStep = local ? Transform.TransformVector(step) : step;
         float distance = worldStep.Length();
         if (distance <= 0f) return false;
         var direction = worldStep / distance;
-        if (!world.Raycast(origin, direction, distance, CollidesWith, out var point, out var normal, out var hit)) return false;
+        if (!world.Raycast(new Ray(origin, direction), out var hit, distance, CollidesWith)) return false;
+        var (point, normal) = (hit.Point, hit.Normal);
         var worldVelocity = local ? Transform.TransformVector(p.Velocity) : p.Velocity;
-        collisions.Add(new ParticleCollisionEvent(point, normal, worldVelocity, hit));
+        collisions.Add(new ParticleCollisionEvent(point, normal, worldVelocity, hit.Collider));
         var bounced = Vector3.Reflect(worldVelocity, normal) * Bounce;
         var rest = point + normal * SurfaceSkin;
         p.Position = local ? Transform.InverseTransformPoint(rest) : rest;
@@ -185,18 +187,7 @@ public sealed partial class ParticleSystem
         return true;
     }
 
-    private IParticleCollisionWorld? CollisionWorldOrWarn()
-    {
-        var world = ParticleWorld.Current.CollisionWorld;
-        if (world is null && !warnedNoCollisionWorld)
-        {
-            warnedNoCollisionWorld = true;
-            Log.Warn($"particle system on {GameObject.Path} has collisions on but no collision world is set; its particles pass through");
-        }
-        return world;
-    }
-
-    private void ReportCollisions(IParticleCollisionWorld world)
+    private void ReportCollisions(PhysicsWorld world)
     {
         if (SendCollisionMessages)
         {
@@ -204,10 +195,10 @@ public sealed partial class ParticleSystem
             foreach (var c in collisions)
             {
                 // Behaviours hear about each object hit once a frame, however many particles struck it.
-                if (!reportedThisFrame.Add(c.ColliderComponent)) continue;
+                if (!reportedThisFrame.Add(c.Collider)) continue;
                 try
                 {
-                    world.ReportParticleCollision(GameObject, c.ColliderComponent);
+                    world.ReportParticleCollision(GameObject, c.Collider);
                 }
                 catch (Exception e)
                 {

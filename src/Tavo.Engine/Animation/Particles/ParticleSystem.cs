@@ -8,9 +8,10 @@ namespace Tavo.Engine.Animation;
 /// Emits and moves particles each update, in scaled time: emission at <see cref="RateOverTime"/> per second
 /// plus <see cref="Bursts"/>, through a cycle of <see cref="Duration"/> seconds that repeats when
 /// <see cref="Looping"/>. Each particle gets a start lifetime, speed, size and colour, falls with
-/// <see cref="GravityModifier"/> × 9.81, and, with collisions on, casts its step each frame against the layers
-/// of <see cref="CollidesWith"/>: a hit bounces it and is reported to <see cref="OnParticleCollisionEvent"/>
-/// (all of the frame's hits in one list) and to the behaviours of both objects. Random draws come from
+/// <see cref="GravityModifier"/> × 9.81, and, with collisions on, ray-casts its step each frame through the
+/// physics world against the colliders on the layers of <see cref="CollidesWith"/>: a hit bounces it and is
+/// reported to <see cref="OnParticleCollisionEvent"/> (all of the frame's hits in one list) and, once a frame
+/// per collider, to the behaviours of both objects (OnParticleCollision). Random draws come from
 /// <see cref="RandomSeed"/>, reset each time the system plays from stopped, so runs repeat exactly.
 /// The host draws <see cref="Particles"/>.
 /// </summary>
@@ -25,8 +26,7 @@ public sealed partial class ParticleSystem : Behaviour
     private float emissionDebt;
     private Random random = new(0);
     private readonly List<ParticleCollisionEvent> collisions = new();
-    private readonly HashSet<Component> reportedThisFrame = new(ReferenceEqualityComparer.Instance);
-    private bool warnedNoCollisionWorld;
+    private readonly HashSet<Physics.Collider> reportedThisFrame = new(ReferenceEqualityComparer.Instance);
 
     // ---- main -------------------------------------------------------------------------------------
 

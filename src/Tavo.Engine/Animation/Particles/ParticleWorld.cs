@@ -1,9 +1,6 @@
 namespace Tavo.Engine.Animation;
 
-/// <summary>
-/// The particle systems of one host, for the host to draw, and the collision world their collisions are
-/// cast in (none until physics or a test sets it; systems with collisions then log once and fly through).
-/// </summary>
+/// <summary>The particle systems and UI particle emitters of one host, for the host to draw.</summary>
 public sealed class ParticleWorld
 {
     private readonly List<ParticleSystem> systems = new();
@@ -12,8 +9,6 @@ public sealed class ParticleWorld
     public static ParticleWorld Current => Of(GameHost.Current);
 
     public static ParticleWorld Of(GameHost host) => host.GetService(() => new ParticleWorld());
-
-    public IParticleCollisionWorld? CollisionWorld { get; set; }
 
     /// <summary>Systems that are active and enabled, in the order they were enabled.</summary>
     public IReadOnlyList<ParticleSystem> Systems => systems;
