@@ -127,6 +127,21 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_killed_from_its_own_last_update_never_completes()
+    {
+        float value = 0f;
+        int completes = 0;
+        Tween? tween = null;
+        tween = Tweens.To(() => value, v => value = v, 1f, 0.5f).OnUpdate(() =>
+        {
+            if (value >= 1f) tween!.Kill();
+        }).OnComplete(() => completes++);
+        host.RunFrames(4, Frame);
+        Assert.Equal(0, completes);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void A_throwing_setter_is_logged_once_and_the_tween_dies()
     {
         int calls = 0;

@@ -177,6 +177,8 @@ public abstract class Tween
         ApplyAt(loopIndex, fraction, nestedCallbacks);
         if (killed) return;
         onUpdate?.Invoke();
+        // An update callback may kill its own tween; a killed tween never completes.
+        if (killed) return;
         if (to >= full)
         {
             if (!completeFired)
