@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tavo.Engine;
+using Tavo.Engine.Animation;
 using Tavo.Engine.Rendering;
 using ECamera = Tavo.Engine.Rendering.Camera;
 using EColor = Tavo.Engine.Color;
@@ -42,47 +43,75 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var rt = targets.Get(target);
                 Raylib.BeginTextureMode(rt);
-                DrawCamera(host, world, camera, target.Width, target.Height);
+                Draw(host, world, View.Of(camera), target.Width, target.Height, camera.TargetTexture is not null);
                 Raylib.EndTextureMode();
             }
             else
             {
-                DrawCamera(host, world, camera, screenWidth, screenHeight);
+                Draw(host, world, View.Of(camera), screenWidth, screenHeight, false);
             }
         }
+        ServePreviews(host, world);
         meshes.Sweep();
         textures.Sweep();
     }
 
-    private void DrawCamera(GameHost host, RenderWorld world, ECamera camera, int width, int height)
+    /// <summary>Model previews: the object as it stands, framed by the request's camera, on a transparent ground.</summary>
+    private void ServePreviews(GameHost host, RenderWorld world)
     {
-        var pr = camera.PixelRect;
+        var previews = ModelPreview.Of(host);
+        while (previews.TryDequeue(out var request))
+        {
+            if (request.Model == null)
+            {
+                request.Fail("the model is gone");
+                continue;
+            }
+            var rt = targets.Get(request.Target);
+            Raylib.BeginTextureMode(rt);
+            Draw(host, world, View.Of(request), request.Width, request.Height, true);
+            Raylib.EndTextureMode();
+            var texture = new ETexture2D(request.Width, request.Height) { Name = "Preview " + request.Model.Name };
+            if (targets.ReadPixels(request.Target, texture.GetWritablePixels()))
+            {
+                texture.MarkPending(new RectInt(0, 0, request.Width, request.Height));
+                texture.Apply();
+                request.Complete(texture);
+            }
+            else
+            {
+                request.Fail("the preview could not be read back");
+            }
+        }
+    }
+
+    private void Draw(GameHost host, RenderWorld world, View view, int width, int height, bool toTexture)
+    {
+        var pr = view.Viewport;
         // The engine's viewport counts from the bottom left, as OpenGL's does.
         int vx = (int)pr.X, vy = (int)pr.Y, vw = Math.Max(1, (int)pr.Width), vh = Math.Max(1, (int)pr.Height);
         bool partial = vx != 0 || vy != 0 || vw != width || vh != height;
-        if (camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
+        if (view.Clear is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
         {
-            var bg = camera.BackgroundColor;
+            var bg = view.Background;
             if (partial) Raylib.BeginScissorMode(vx, height - vy - vh, vw, vh);
-            Raylib.ClearBackground(ToRaylib(bg.WithAlpha(camera.TargetTexture is null ? 1f : bg.A)));
+            Raylib.ClearBackground(ToRaylib(bg.WithAlpha(toTexture ? bg.A : 1f)));
             if (partial) Raylib.EndScissorMode();
         }
 
-        var pos = GlConvert.Point(camera.Transform.Position);
-        var forward = GlConvert.Point(camera.Transform.Forward);
-        var up = GlConvert.Point(camera.Transform.Up);
-        var cam3 = new Camera3D(pos, pos + forward, up, camera.FieldOfView, camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        var pos = GlConvert.Point(view.Position);
+        var forward = GlConvert.Point(view.Forward);
+        var up = GlConvert.Point(view.Up);
+        var cam3 = new Camera3D(pos, pos + forward, up, view.FieldOfView, view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
         Rlgl.Viewport(vx, vy, vw, vh);
-        float aspect = camera.Aspect;
-        var projection = camera.Orthographic
-            ? GlConvert.Orthographic(camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
-            : GlConvert.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        var projection = view.Orthographic
+            ? GlConvert.Orthographic(view.OrthographicSize, view.Aspect, view.Near, view.Far)
+            : GlConvert.Perspective(view.FieldOfView, view.Aspect, view.Near, view.Far);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.DisableBackfaceCulling();
 
-        var scene = host.World.ActiveScene;
-        var settings = world.SettingsFor(scene);
+        var settings = world.SettingsFor(host.World.ActiveScene);
         Vector3 lightDir = new(0.3f, -1f, 0.4f), lightColor = new(1, 1, 1);
         foreach (var l in world.Lights)
         {
@@ -94,18 +123,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), pos);
 
         transparent.Clear();
-        foreach (var r in world.Renderers)
+        IReadOnlyList<Renderer> renderers = view.Only ?? (IReadOnlyList<Renderer>)world.Renderers;
+        foreach (var r in renderers)
         {
-            if (!r.IsVisible || !camera.IsDrawing(r.Layer) || r is not MeshRenderer mr) continue;
-            var first = mr.SharedMaterial;
+            if (!r.IsVisible || (view.Only is null && (view.CullingMask & (1 << r.Layer)) == 0) || r is not MeshRenderer mr) continue;
+            var first = mr.GetSharedMaterial(0);
             if (first is not null && first.Shader == ShaderKind.UnlitTransparent)
             {
-                float d = Vector3.DistanceSquared(r.Bounds.Center, camera.Transform.Position);
-                transparent.Add((r, d));
+                transparent.Add((r, Vector3.DistanceSquared(r.Bounds.Center, view.Position)));
                 continue;
             }
             DrawRenderer(mr);
         }
+        if (view.Only is null) DrawParticles(host, cam3, view.CullingMask);
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
@@ -116,6 +146,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Particles as camera-facing squares of their size and colour.</summary>
+    private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
+    {
+        foreach (var system in ParticleWorld.Of(host).Systems)
+        {
+            if (!system.IsActiveAndEnabled || (cullingMask & (1 << system.Layer)) == 0 || system.ParticleCount == 0) continue;
+            bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
+            var toWorld = system.Transform.LocalToWorld;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                Raylib.DrawBillboard(cam3, textures.White, GlConvert.Point(at), p.Size, ToRaylib(p.Color));
+            }
+        }
     }
 
     private void DrawRenderer(MeshRenderer renderer)
