@@ -78,6 +78,7 @@ public sealed class EventSystem
             data.PressPosition = pos;
             data.EligibleForClick = true;
             data.Dragging = false;
+            data.UseDragThreshold = true;
             SetHover(hit);
             var press = ExecuteHierarchy<IPointerDownHandler>(hit, static (h, e) => h.OnPointerDown(e));
             clickTarget = GetHandler<IPointerClickHandler>(hit);
@@ -113,7 +114,8 @@ public sealed class EventSystem
             data.PointerDrag = null;
             return;
         }
-        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
+        float threshold = data.UseDragThreshold ? DragThreshold : 0f;
+        if (!data.Dragging && data.IsPointerMoving && Vector2.Distance(data.Position, data.PressPosition) >= threshold)
         {
             Execute<IBeginDragHandler>(drag, static (h, e) => h.OnBeginDrag(e));
             data.Dragging = true;

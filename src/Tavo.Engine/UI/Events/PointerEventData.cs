@@ -27,6 +27,9 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>A potential-drag handler may set this false so the drag starts with the first movement (sliders do).</summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>False once a drag took the press away from a click handler.</summary>
     public bool EligibleForClick { get; internal set; }
 
