@@ -13,10 +13,12 @@ internal sealed class WindowRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly RenderTargets targets = new();
     private readonly SceneRenderer scene;
+    private readonly Ui.UiPainter ui;
 
     public WindowRenderer(GameHost host)
     {
         scene = new SceneRenderer(textures, targets);
+        ui = new Ui.UiPainter(host, textures, targets);
         RenderWorld.Of(host).Backend = targets;
     }
 
@@ -24,6 +26,7 @@ internal sealed class WindowRenderer : IDisposable
     {
         Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
         scene.DrawCameras(host, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ui.Draw(host);
         DrawPlaceholders(host);
     }
 
@@ -62,6 +65,7 @@ internal sealed class WindowRenderer : IDisposable
 
     public void Dispose()
     {
+        ui.Dispose();
         scene.Dispose();
         targets.Dispose();
         textures.Dispose();

@@ -36,6 +36,6 @@ public static class BootScene
         services.AddComponent<FirebaseRemoteConfigManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("OfflineEarning").AddComponent<OfflineEarning>();
-        new GameObject("Loading").AddComponent<PlaceholderScene>(p => p.Title = "Tavo Paint");
+        LoadingScreens.BootScreen();
     }
 }
