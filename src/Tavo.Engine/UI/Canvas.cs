@@ -37,7 +37,8 @@ public sealed class Canvas : Behaviour
     {
         if (GameObjectOrNull?.World is null) return;
         UiSystem.For(GameHost.Current).Register(this);
-        _ = RectTransform;
+        // Sized at once, so elements built in the same frame already see the screen-sized rectangle.
+        if (IsRootCanvas) FitToScreen(Screen.Width, Screen.Height);
     }
 
     protected internal override void OnDisable()

@@ -5,7 +5,9 @@ namespace Tavo.Engine.UI;
 /// <summary>
 /// A sprite or a plain colour over the element's rectangle: simple, nine-slice or filled (horizontal, vertical or
 /// radial), optionally keeping the sprite's aspect and optionally with rounded corners (its own radius, or the
-/// sprite's when its own is 0).
+/// sprite's when its own is 0). Nine-slicing needs a sprite with a texture and a border; a shape sprite without a
+/// texture draws as one plain (or rounded) rectangle. Image commands: <see cref="UiDrawKind.Quad"/> (nine of them
+/// for a slice), <see cref="UiDrawKind.RoundedQuad"/>, and <see cref="UiDrawKind.Polygon"/> for radial fills.
 /// </summary>
 public sealed class Image : Graphic, ILayoutSource
 {

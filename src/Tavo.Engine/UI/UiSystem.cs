@@ -26,7 +26,10 @@ internal sealed class UiSystem
         host.AddHook(FramePhase.EndOfFrame, () => Refresh(true));
     }
 
-    public static UiSystem For(GameHost host) => host.GetService(() => new UiSystem(host));
+    public static UiSystem For(GameHost host) => host.TryGetService<UiSystem>(out var ui) ? ui : Create(host);
+
+    // Kept apart so the lookup above allocates no closure.
+    private static UiSystem Create(GameHost host) => host.GetService(() => new UiSystem(host));
 
     public EventSystem Events { get; }
 
@@ -40,7 +43,7 @@ internal sealed class UiSystem
     public void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     /// <summary>Root canvases that are live, by sort order, then creation order.</summary>
-    public IReadOnlyList<Canvas> RootCanvases
+    public List<Canvas> RootCanvases
     {
         get
         {

@@ -151,11 +151,31 @@ public sealed class LabelTests : UiFixture
         Assert.Equal("/f.ttf", FontConfigLocator.ParseAnswer("/f.ttf\nNoto Sans CJK JP,Noto Sans CJK JP Regular", "Noto Sans CJK"));
     }
 
+    [Fact]
+    public void CoverageFromTheCharsetAnswersHasGlyph()
+    {
+        var registry = new FontRegistry(new TableLocator(("Face", "/fonts/face.ttf")) { Charset = "4e00-9fff 20-7e\na0" });
+        int face = registry.Resolve("Face");
+
+        Assert.True(registry.HasGlyph(face, 'A'));
+        Assert.True(registry.HasGlyph(face, 0xA0));
+        Assert.True(registry.HasGlyph(face, 0x4E2D));
+        Assert.False(registry.HasGlyph(face, 0x3042));
+        Assert.False(registry.HasGlyph(face, 0x7F));
+        Assert.True(registry.HasGlyph(FontRegistry.BuiltinFontId, 0x3042));
+        Assert.Null(FontConfigLocator.ParseCharset("20-zz"));
+    }
+
     private static UiDrawCommand[] Glyphs(UiDrawList list) => list.Commands.ToArray().Where(c => c.Kind == UiDrawKind.Glyph).ToArray();
 
     private sealed class TableLocator(params (string family, string file)[] table) : IFontLocator
     {
+        public string? Charset { get; init; }
+
         public string? FindFontFile(string family, string language) =>
             table.FirstOrDefault(t => t.family == family).file;
+
+        public IReadOnlyList<(int First, int Last)>? GetCoverage(string file) =>
+            Charset is null ? null : FontConfigLocator.ParseCharset(Charset);
     }
 }

@@ -15,7 +15,7 @@ public static class UiRenderer
         var ui = UiSystem.For(host);
         var fonts = ui.Fonts;
         fonts.Metrics = metrics;
-        var ctx = host.GetService(() => new UiDrawContext(new UiDrawList(), metrics, fonts));
+        if (!host.TryGetService<UiDrawContext>(out var ctx)) ctx = CreateContext(host, metrics, fonts);
         ctx.Metrics = metrics;
         ctx.Fonts = fonts;
         ctx.Reset();
@@ -28,6 +28,10 @@ public static class UiRenderer
         }
         return ctx.List;
     }
+
+    // Kept apart so a build that finds its context allocates no closure.
+    private static UiDrawContext CreateContext(GameHost host, IFontMetrics metrics, FontRegistry fonts) =>
+        host.GetService(() => new UiDrawContext(new UiDrawList(), metrics, fonts));
 
     private static void Draw(UiDrawContext ctx, Transform t, float alpha, bool isRoot)
     {

@@ -20,8 +20,36 @@ public sealed class FontConfigLocator : IFontLocator
     {
         if (string.IsNullOrWhiteSpace(family)) return null;
         var pattern = BuildPattern(family, language);
-        string? output = Run(pattern);
+        string? output = Run(Program, "%{file}\\n%{family}", pattern);
         return output is null ? null : ParseAnswer(output, family);
+    }
+
+    /// <summary>Runs <c>fc-query -f '%{charset}' FILE</c> and reads its hexadecimal ranges ("20-7e a0 ...").</summary>
+    public IReadOnlyList<(int First, int Last)>? GetCoverage(string file)
+    {
+        // Only absolute paths, as fc-match gives them: a name starting with '-' would read as an option.
+        if (!Path.IsPathRooted(file)) return null;
+        var output = Run(QueryProgram, "%{charset}", file);
+        return output is null ? null : ParseCharset(output);
+    }
+
+    public string QueryProgram { get; init; } = "fc-query";
+
+    internal static List<(int First, int Last)>? ParseCharset(string text)
+    {
+        var ranges = new List<(int, int)>();
+        foreach (var part in text.Split((char[])[' ', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            int dash = part.IndexOf('-');
+            var a = dash < 0 ? part : part[..dash];
+            var b = dash < 0 ? part : part[(dash + 1)..];
+            if (!int.TryParse(a, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out int first) ||
+                !int.TryParse(b, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out int last) ||
+                last < first) return null;
+            ranges.Add((first, last));
+        }
+        ranges.Sort();
+        return ranges.Count == 0 ? null : ranges;
     }
 
     /// <summary>"family:lang=xx" with fontconfig's special characters in the family escaped; a language that is not a plain tag is left out.</summary>
@@ -57,11 +85,11 @@ public sealed class FontConfigLocator : IFontLocator
         return null;
     }
 
-    private string? Run(string pattern)
+    private string? Run(string program, string format, string argument)
     {
         try
         {
-            var psi = new ProcessStartInfo(Program)
+            var psi = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -70,10 +98,10 @@ public sealed class FontConfigLocator : IFontLocator
                 StandardOutputEncoding = Encoding.UTF8,
             };
             psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}\\n%{family}");
-            psi.ArgumentList.Add(pattern);
+            psi.ArgumentList.Add(format);
+            psi.ArgumentList.Add(argument);
             using var process = Process.Start(psi);
-            if (process is null) return Fail("could not start " + Program);
+            if (process is null) return Fail("could not start " + program);
             var outTask = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(timeout))
@@ -85,14 +113,14 @@ public sealed class FontConfigLocator : IFontLocator
                 catch (InvalidOperationException)
                 {
                 }
-                return Fail(Program + " timed out");
+                return Fail(program + " timed out");
             }
-            if (process.ExitCode != 0) return Fail($"{Program} exited with {process.ExitCode}");
+            if (process.ExitCode != 0) return Fail($"{program} exited with {process.ExitCode}");
             return outTask.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            return Fail($"{Program} is not available ({e.Message}); text uses the built-in font");
+            return Fail($"{program} is not available ({e.Message}); text uses the built-in font");
         }
     }
 

@@ -40,6 +40,26 @@ public sealed class FontFace
         return arr;
     }
 
+    /// <summary>The file's coverage once looked up (null: not looked up, or unknown).</summary>
+    internal IReadOnlyList<(int First, int Last)>? coverage;
+    internal bool coverageLooked;
+
+    /// <summary>Whether the face has a glyph for the code point, by the coverage the locator reported; true when unknown.</summary>
+    public bool Covers(int codepoint)
+    {
+        if (coverage is null) return true;
+        int lo = 0, hi = coverage.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            var (first, last) = coverage[mid];
+            if (codepoint < first) hi = mid - 1;
+            else if (codepoint > last) lo = mid + 1;
+            else return true;
+        }
+        return false;
+    }
+
     internal bool Request(int codepoint)
     {
         if (!codepoints.Add(codepoint)) return false;

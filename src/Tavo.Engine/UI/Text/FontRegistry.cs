@@ -34,7 +34,8 @@ public sealed class FontRegistry
     }
 
     /// <summary>The host's registry, looking fonts up through fontconfig.</summary>
-    public static FontRegistry For(GameHost host) => host.GetService(() => new FontRegistry(new FontConfigLocator()));
+    public static FontRegistry For(GameHost host) =>
+        host.TryGetService<FontRegistry>(out var r) ? r : host.GetService(() => new FontRegistry(new FontConfigLocator()));
 
     /// <summary>The metrics layout uses; the desktop host sets its own at start-up.</summary>
     public IFontMetrics Metrics { get; set; } = new FixedFontMetrics();
@@ -112,6 +113,22 @@ public sealed class FontRegistry
         }
         lookups[(family, language)] = id;
         return id;
+    }
+
+    /// <summary>
+    /// Whether a face has a glyph for a code point, by the file's coverage (looked up once through the locator).
+    /// The built-in font and faces of unknown coverage answer true. Hosts can answer <see cref="IFontMetrics.HasGlyph"/> with this.
+    /// </summary>
+    public bool HasGlyph(int fontId, int codepoint)
+    {
+        var face = faces[fontId];
+        if (face.FilePath is null) return true;
+        if (!face.coverageLooked)
+        {
+            face.coverageLooked = true;
+            face.coverage = locator?.GetCoverage(face.FilePath);
+        }
+        return face.Covers(codepoint);
     }
 
     /// <summary>Records that text needs a glyph of a face; true when it is new to that face.</summary>
