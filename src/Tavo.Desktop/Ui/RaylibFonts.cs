@@ -18,8 +18,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         public RFont Font;
         public int LoadedVersion = -1;
-        public (int start, int end)[]? Coverage;
-        public bool CoverageRead;
         public Dictionary<int, (float advance, bool present)> Glyphs = new();
     }
 
@@ -96,18 +94,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // Raylib places a glyph by the top of its em box; the line box is 1.2 em with the em box centred in it.
     public float GetAscent(int fontId, float size) => size * 0.9f;
 
-    public bool HasGlyph(int fontId, int codepoint)
-    {
-        if (fontId == FontRegistry.BuiltinFontId) return codepoint is >= 32 and < 127;
-        var face = FaceOf(fontId);
-        if (!face.CoverageRead)
-        {
-            face.CoverageRead = true;
-            var file = registry.GetFace(fontId).FilePath;
-            face.Coverage = file is null ? null : FontCoverage.Read(file);
-        }
-        return face.Coverage is null || FontCoverage.Contains(face.Coverage, codepoint);
-    }
+    public bool HasGlyph(int fontId, int codepoint) =>
+        fontId == FontRegistry.BuiltinFontId ? codepoint is >= 32 and < 127 : registry.HasGlyph(fontId, codepoint);
 
     public void Dispose()
     {

@@ -123,9 +123,14 @@ internal sealed class UiPainter : IDisposable
         var first = vertices[c.VertexStart];
         for (int i = 1; i + 1 < c.VertexCount; i++)
         {
+            var b = vertices[c.VertexStart + i];
+            var d = vertices[c.VertexStart + i + 1];
+            // Raylib culls triangles that are not counter-clockwise on screen (y down): order each one so.
+            float cross = (b.Position.X - first.Position.X) * (d.Position.Y - first.Position.Y) - (b.Position.Y - first.Position.Y) * (d.Position.X - first.Position.X);
+            if (cross > 0) (b, d) = (d, b);
             Vertex(first, texture, textured);
-            Vertex(vertices[c.VertexStart + i + 1], texture, textured);
-            Vertex(vertices[c.VertexStart + i], texture, textured);
+            Vertex(b, texture, textured);
+            Vertex(d, texture, textured);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
