@@ -14,6 +14,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly RenderTargets targets = new();
     private readonly SceneRenderer scene;
     private readonly Ui.UiPainter ui;
+    private RenderTexture2D scaled;
 
     public WindowRenderer(GameHost host)
     {
@@ -25,7 +26,28 @@ internal sealed class WindowRenderer : IDisposable
     public void Draw(GameHost host)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
-        scene.DrawCameras(host, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        float scale = Math.Clamp(RenderWorld.Of(host).Quality.ActiveTier.RenderScale, 0.25f, 1f);
+        if (scale >= 0.999f)
+        {
+            scene.DrawCameras(host, w, h);
+        }
+        else
+        {
+            // A lower render scale draws the 3D view into a smaller target and stretches it over the window; the UI stays sharp.
+            int sw = Math.Max(1, (int)(w * scale)), sh = Math.Max(1, (int)(h * scale));
+            if (scaled.Texture.Width != sw || scaled.Texture.Height != sh)
+            {
+                if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
+                scaled = Raylib.LoadRenderTexture(sw, sh);
+                Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(scaled);
+            Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
+            scene.DrawCameras(host, sw, sh, scale);
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
         ui.Draw(host);
         DrawPlaceholders(host);
     }
@@ -65,6 +87,7 @@ internal sealed class WindowRenderer : IDisposable
 
     public void Dispose()
     {
+        if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
         ui.Dispose();
         scene.Dispose();
         targets.Dispose();

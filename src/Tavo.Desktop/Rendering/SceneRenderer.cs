@@ -32,7 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
-    public void DrawCameras(GameHost host, int screenWidth, int screenHeight)
+    /// <summary>Draws every camera; screen cameras go into a target of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>, which is the window scaled by <paramref name="scale"/>.</summary>
+    public void DrawCameras(GameHost host, int screenWidth, int screenHeight, float scale = 1f)
     {
         var world = RenderWorld.Of(host);
         foreach (var camera in world.CamerasByDepth())
@@ -48,7 +49,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                Draw(host, world, View.Of(camera), screenWidth, screenHeight, false);
+                var view = View.Of(camera);
+                if (scale != 1f)
+                {
+                    var r = view.Viewport;
+                    view = view with { Viewport = new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale) };
+                }
+                Draw(host, world, view, screenWidth, screenHeight, false);
             }
         }
         ServePreviews(host, world);
