@@ -3,7 +3,6 @@ using Tavo.Engine;
 using Tavo.Desktop.Rendering;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
-using Tavo.Scenes;
 
 namespace Tavo.Desktop;
 
@@ -49,20 +48,6 @@ internal sealed class WindowRenderer : IDisposable
             Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         ui.Draw(host);
-        DrawPlaceholders(host);
-    }
-
-    private static void DrawPlaceholders(GameHost host)
-    {
-        foreach (var go in host.World.Objects)
-        {
-            if (!go.ActiveInHierarchy) continue;
-            var p = go.GetComponent<PlaceholderScene>();
-            if (p is null) continue;
-            int size = Math.Max(20, Screen.Width / 12);
-            int w = Raylib.MeasureText(p.Title, size);
-            Raylib.DrawText(p.Title, (Screen.Width - w) / 2, Screen.Height / 2 - size / 2, size, new Raylib_cs.Color(60, 52, 90, 255));
-        }
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>

@@ -25,7 +25,8 @@ public static class GameSetup
         var catalog = host.Scenes.Catalog;
         catalog.Register(0, BootScene.Name, _ => BootScene.Build());
         catalog.Register(2, PaintingScene.Name, _ => PaintingScene.Build());
-        foreach (int index in new[] { 1, 3, 4 })
+        catalog.Register(1, MainMenuScene.Name, _ => MainMenuScene.Build());
+        foreach (int index in new[] { 3, 4 })
         {
             catalog.Register(index, SceneNames[index], _ =>
                 new GameObject(SceneNames[index]).AddComponent<PlaceholderScene>(p => p.Title = SceneNames[index]));
