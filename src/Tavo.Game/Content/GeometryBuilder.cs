@@ -25,6 +25,8 @@ internal sealed class GeometryBuilder
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         if (island < 0) BeginIsland();
+        if (!float.IsFinite(position.X + position.Y + position.Z + uv.X + uv.Y))
+            throw new ArgumentException($"vertex {position} with UV {uv} is not a finite point", nameof(position));
         positions.Add(position);
         normals.Add(normal.LengthSquared() > 1e-20f ? Vector3.Normalize(normal) : Vector3.UnitY);
         uvs.Add(uv);

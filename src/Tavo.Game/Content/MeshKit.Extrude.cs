@@ -31,8 +31,8 @@ public static partial class MeshKit
             edgeDir[k] = d;
             edgeNormal[k] = new Vector2(d.Y, -d.X);
         }
-        var inset = new Vector2[n];
         var smoothNormal = new Vector2[n];
+        var miter = new Vector2[n];
         var crease = new bool[n];
         for (int k = 0; k < n; k++)
         {
@@ -43,8 +43,16 @@ public static partial class MeshKit
             smoothNormal[k] = mean;
             crease[k] = Vector2.Dot(edgeDir[(k + n - 1) % n], edgeDir[k]) < cosCrease;
             // The miter keeps the chamfer's width along both edges; its length is limited at spiky corners.
-            float cosHalf = Math.Max(Vector2.Dot(mean, nNext), 0.35f);
-            inset[k] = p[k] - mean * (bevel / cosHalf);
+            miter[k] = mean / Math.Max(Vector2.Dot(mean, nNext), 0.35f);
+        }
+        // A chamfer wider than a narrow part of the outline would fold the cap over itself: narrow it until the
+        // inset outline is still simple.
+        var inset = new Vector2[n];
+        for (int attempt = 0; ; attempt++)
+        {
+            for (int k = 0; k < n; k++) inset[k] = p[k] - miter[k] * bevel;
+            if (bevel == 0f || (PolygonTriangulator.IsSimple(inset) && PolygonTriangulator.SignedArea2(inset) > 0f)) break;
+            bevel = attempt < 8 ? bevel * 0.6f : 0f;
         }
 
         var perimeter = new float[n + 1];

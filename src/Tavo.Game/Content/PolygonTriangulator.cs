@@ -18,6 +18,33 @@ internal static class PolygonTriangulator
         return a;
     }
 
+    /// <summary>True when no two edges of the closed outline cross or touch, other than neighbours at their shared corner.</summary>
+    public static bool IsSimple(IReadOnlyList<Vector2> polygon)
+    {
+        int n = polygon.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % n];
+            for (int j = i + 1; j < n; j++)
+            {
+                if (j == i || (j + 1) % n == i || (i + 1) % n == j) continue;
+                if (SegmentsMeet(a, b, polygon[j], polygon[(j + 1) % n])) return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SegmentsMeet(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float d1 = Cross(c, d, a), d2 = Cross(c, d, b), d3 = Cross(a, b, c), d4 = Cross(a, b, d);
+        if (((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0))) return true;
+        return (d1 == 0 && OnSegment(c, d, a)) || (d2 == 0 && OnSegment(c, d, b)) || (d3 == 0 && OnSegment(a, b, c)) || (d4 == 0 && OnSegment(a, b, d));
+    }
+
+    private static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
+        p.X >= Math.Min(a.X, b.X) && p.X <= Math.Max(a.X, b.X) && p.Y >= Math.Min(a.Y, b.Y) && p.Y <= Math.Max(a.Y, b.Y);
+
     /// <summary>Index triples into a counter-clockwise polygon; each triple is counter-clockwise too.</summary>
     public static List<int> Triangulate(IReadOnlyList<Vector2> polygon)
     {
