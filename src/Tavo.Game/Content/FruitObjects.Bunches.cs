@@ -28,11 +28,16 @@ internal static partial class FruitObjects
 
     public static Mesh BananaBunch(int count, float length)
     {
+        // Every banana hangs from the same stalk point and fans out round it.
+        var banana = Banana(length, 70f, 0.1f);
+        float half = 35f * MathF.PI / 180f, arcRadius = length / (70f * MathF.PI / 180f);
+        var stalk = new Vector3(arcRadius * MathF.Sin(half), arcRadius * (1f - MathF.Cos(half)), 0);
         var parts = new List<MeshPart>();
         for (int i = 0; i < count; i++)
         {
-            float spread = (i - (count - 1) * 0.5f) * 18f;
-            parts.Add(MeshPart.At(Banana(length, 70f, 0.09f), new Vector3(0, 0, (i - (count - 1) * 0.5f) * 0.05f), new Vector3(0, spread, 0)));
+            float spread = (i - (count - 1) * 0.5f) * 28f;
+            var m = Matrix4x4.CreateTranslation(-stalk) * Matrix4x4.CreateRotationX((i % 2 == 0 ? 1f : -1f) * 0.1f) * Matrix4x4.CreateRotationY(spread * MathF.PI / 180f);
+            parts.Add(new MeshPart(banana, m));
         }
         return MeshKit.Combine(parts);
     }

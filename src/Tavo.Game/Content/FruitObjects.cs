@@ -60,7 +60,7 @@ internal static partial class FruitObjects
     public static Mesh Peach(float radius)
     {
         // A groove down one side: the radius dips where the angle comes near +x.
-        float Groove(float a, float t) => 1f - 0.07f * MathF.Pow(Math.Max(0f, MathF.Cos(a)), 12f) * MathF.Sin(t * MathF.PI);
+        float Groove(float a, float t) => 1f - 0.14f * MathF.Pow(Math.Max(0f, MathF.Cos(a)), 8f) * MathF.Sin(t * MathF.PI);
         var profile = Curves.Smooth(5, new(0, radius * 0.1f), new(radius * 0.5f, 0), new(radius, radius * 0.8f), new(radius * 0.85f, radius * 1.6f), new(radius * 0.2f, radius * 1.95f), new(0, radius * 1.8f));
         var parts = new List<MeshPart> { MeshKit.Lathe(profile, 48, radiusScale: Groove) };
         parts.Add(MeshPart.At(Parts.Leaf(radius * 0.9f, radius * 0.45f), new Vector3(0, radius * 1.82f, 0), new Vector3(0, 200, 20)));
@@ -73,7 +73,7 @@ internal static partial class FruitObjects
         var parts = new List<MeshPart> { MeshKit.Lathe(profile, 32) };
         // The green calyx: pointed leaves fanning out over the shoulders.
         for (int i = 0; i < 7; i++)
-            parts.Add(MeshPart.At(Parts.Leaf(width * 0.42f, width * 0.15f, 0.012f), new Vector3(0, height + 0.005f, 0), new Vector3(0, i * 360f / 7f, -22f)));
+            parts.Add(MeshPart.At(Parts.Leaf(width * 0.42f, width * 0.15f, 0.012f), new Vector3(0, height + 0.012f, 0), new Vector3(0, i * 360f / 7f, -6f)));
         parts.Add(Stem(new Vector3(0, height - 0.01f, 0), 0.1f, 0.01f, 0.014f));
         return MeshKit.Combine(parts);
     }

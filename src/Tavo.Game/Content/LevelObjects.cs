@@ -55,7 +55,7 @@ internal static class LevelObjects
         new("Milk Jug", F.Jug, () => K.Jug(0.9f, 0.3f, 0.18f)),
         new("Square Vase", F.SquareVase, () => V.Square(1f, 0.3f, 0.8f, 0f)),
         new("Banana", F.Banana, () => Fr.Banana(1f, 70f, 0.13f)),
-        new("Snowman", F.Snowman, () => T.Snowman(1f, false)),
+        new("Snowman", F.Snowman, () => T.Snowman(1f, true)),
         new("Table Lamp", F.Lamp, () => Fu.Lamp(0.9f, 0.3f, false)),
         new("Bird Bath", F.BirdBath, () => G.BirdBath(0.7f, 0.4f)),
         new("Egg Cup", F.EggCup, () => K.EggCup(0.4f, 0.3f)),

@@ -58,18 +58,27 @@ public static partial class MeshKit
         var perimeter = new float[n + 1];
         for (int k = 0; k < n; k++) perimeter[k + 1] = perimeter[k] + Vector2.Distance(p[k], p[(k + 1) % n]);
 
+        // The side strip is cut at outline corners into pieces not much longer than the strip is wide.
         var g = new GeometryBuilder();
-        g.BeginIsland();
         float chamfer = bevel * MathF.Sqrt(2f);
-        float v = 0f;
-        if (bevel > 0f)
+        float across = depth - 2f * bevel + 2f * chamfer;
+        float piece = IslandLength(across, perimeter[n]);
+        for (int from = 0; from < n;)
         {
-            SideBand(inset, -half, p, -half + bevel, -1f, v, v + chamfer);
-            v += chamfer;
+            int to = from + 1;
+            while (to < n && perimeter[to] - perimeter[from] < piece) to++;
+            g.BeginIsland();
+            float v = 0f;
+            if (bevel > 0f)
+            {
+                SideBand(from, to, inset, -half, p, -half + bevel, -1f, v, v + chamfer);
+                v += chamfer;
+            }
+            SideBand(from, to, p, -half + bevel, p, half - bevel, 0f, v, v + depth - 2f * bevel);
+            v += depth - 2f * bevel;
+            if (bevel > 0f) SideBand(from, to, p, half - bevel, inset, half, 1f, v, v + chamfer);
+            from = to;
         }
-        SideBand(p, -half + bevel, p, half - bevel, 0f, v, v + depth - 2f * bevel);
-        v += depth - 2f * bevel;
-        if (bevel > 0f) SideBand(p, half - bevel, inset, half, 1f, v, v + chamfer);
 
         var capOutline = bevel > 0f ? inset : p.ToArray();
         var tris = PolygonTriangulator.Triangulate(capOutline);
@@ -83,23 +92,20 @@ public static partial class MeshKit
         }
         return g.ToMesh("Extrusion");
 
-        void SideBand(IReadOnlyList<Vector2> lowerOutline, float lowerZ, IReadOnlyList<Vector2> upperOutline, float upperZ, float zLean, float v0, float v1)
+        // The side between outline points from and to (to may be n, the first point again at the end of the strip).
+        void SideBand(int from, int to, IReadOnlyList<Vector2> lowerOutline, float lowerZ, IReadOnlyList<Vector2> upperOutline, float upperZ, float zLean, float v0, float v1)
         {
             if (upperZ - lowerZ < 1e-7f && zLean == 0f) return;
-            // Columns round the outline: one per smooth corner, two (one per edge) at a crease, the first again at the end.
-            (int Low, int High) start = default;
-            for (int k = 0; k <= n; k++)
+            // Columns along the outline: one per smooth corner, two (one per edge) at a crease.
+            int first = from % n;
+            var start = Column(first, crease[first] ? edgeNormal[first] : smoothNormal[first], perimeter[from]);
+            for (int k = from + 1; k <= to; k++)
             {
                 int c = k % n;
                 bool hard = crease[c];
-                if (k == 0)
-                {
-                    start = Column(c, hard ? edgeNormal[c] : smoothNormal[c], 0f);
-                    continue;
-                }
                 var end = Column(c, hard ? edgeNormal[(c + n - 1) % n] : smoothNormal[c], perimeter[k]);
                 g.AddQuad(start.Low, end.Low, end.High, start.High);
-                if (k < n) start = hard ? Column(c, edgeNormal[c], perimeter[k]) : end;
+                if (k < to) start = hard ? Column(c, edgeNormal[c], perimeter[k]) : end;
             }
 
             (int Low, int High) Column(int c, Vector2 n2, float u)

@@ -58,6 +58,8 @@ public static partial class MeshKit
 
         var g = new GeometryBuilder();
         g.BeginIsland();
+        float band = IslandLength(around, length[^1]);
+        float islandStart = 0f;
         int[]? previous = null;
         for (int i = 0; i < count; i++)
         {
@@ -66,20 +68,32 @@ public static partial class MeshKit
             // The surface leans by the change of radius along the path.
             float slope = (Radius(Math.Min(i + 1, count - 1)) - Radius(Math.Max(i - 1, 0)))
                 / Math.Max(length[Math.Min(i + 1, count - 1)] - length[Math.Max(i - 1, 0)], 1e-6f);
-            var ring = new int[sides + 1];
-            for (int j = 0; j <= sides; j++)
-            {
-                float column = point ? Math.Min(j + 0.5f, sides) : j;
-                float phi = 2f * MathF.PI * column / sides;
-                var dir = frames[i].N * MathF.Cos(phi) + frames[i].B * MathF.Sin(phi);
-                var n = point ? tangents[i] * (i == 0 ? -1f : 1f) : dir - tangents[i] * slope;
-                ring[j] = g.AddVertex(path[i] + dir * r, n, new Vector2(column / sides * around, length[i]));
-            }
+            var ring = Ring();
             if (previous != null)
             {
                 for (int j = 0; j < sides; j++) g.AddQuad(previous[j], previous[j + 1], ring[j + 1], ring[j]);
             }
             previous = ring;
+            if (i > 0 && i < count - 1 && length[i] - islandStart >= band)
+            {
+                g.BeginIsland();
+                islandStart = length[i];
+                previous = Ring();
+            }
+
+            int[] Ring()
+            {
+                var ring = new int[sides + 1];
+                for (int j = 0; j <= sides; j++)
+                {
+                    float column = point ? Math.Min(j + 0.5f, sides) : j;
+                    float phi = 2f * MathF.PI * column / sides;
+                    var dir = frames[i].N * MathF.Cos(phi) + frames[i].B * MathF.Sin(phi);
+                    var n = point ? tangents[i] * (i == 0 ? -1f : 1f) : dir - tangents[i] * slope;
+                    ring[j] = g.AddVertex(path[i] + dir * r, n, new Vector2(column / sides * around, length[i]));
+                }
+                return ring;
+            }
         }
 
         if (capStart && Radius(0) > 1e-6f) TubeCap(0, -tangents[0]);

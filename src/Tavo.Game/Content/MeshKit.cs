@@ -44,6 +44,8 @@ public static partial class MeshKit
 
         var g = new GeometryBuilder();
         g.BeginIsland();
+        float band = IslandLength(around, total);
+        float islandStart = 0f;
         int[] outgoing = [];
         for (int i = 0; i < pts.Count; i++)
         {
@@ -56,7 +58,16 @@ public static partial class MeshKit
             {
                 var incoming = Ring(i, crease ? dIn : smooth);
                 for (int j = 0; j < segments; j++) g.AddQuad(outgoing[j], outgoing[j + 1], incoming[j + 1], incoming[j]);
-                outgoing = crease ? Ring(i, dOut) : incoming;
+                if (i < pts.Count - 1 && arc[i] - islandStart >= band)
+                {
+                    g.BeginIsland();
+                    islandStart = arc[i];
+                    outgoing = Ring(i, crease ? dOut : smooth);
+                }
+                else
+                {
+                    outgoing = crease ? Ring(i, dOut) : incoming;
+                }
             }
             else
             {
@@ -85,6 +96,13 @@ public static partial class MeshKit
             return ring;
         }
     }
+
+    /// <summary>
+    /// How long a strip <paramref name="across"/> wide may run before it is cut into a new island. Long thin
+    /// islands leave most of the atlas empty; pieces about as long as they are wide pack densely. Six pieces at most,
+    /// since every cut costs a gutter and a seam.
+    /// </summary>
+    private static float IslandLength(float across, float along) => Math.Max(across * 1.5f, along / 6f);
 
     private static Vector3 LathePoint(Vector2 rh, float theta, float t, Func<float, float, float>? radiusScale)
     {

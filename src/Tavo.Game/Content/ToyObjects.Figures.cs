@@ -95,7 +95,7 @@ internal static partial class ToyObjects
             y += r * 1.8f;
         }
         float head = (y - 0.18f * 0.85f) * size;
-        parts.Add(Parts.Spout(new Vector3(0, head, -0.15f * size), new Vector3(0, head, -0.25f * size), new Vector3(0, head - 0.01f, -0.33f * size), 0.035f * size, 0.004f, 4, 10));
+        parts.Add(Parts.Spout(new Vector3(0, head, -0.15f * size), new Vector3(0, head, -0.25f * size), new Vector3(0, head - 0.01f, -0.33f * size), 0.05f * size, 0.006f, 4, 10));
         foreach (float x in new[] { -1f, 1f })
             parts.Add(Parts.Spout(new Vector3(x * 0.2f * size, 0.75f * size, 0), new Vector3(x * 0.35f * size, 0.85f * size, 0), new Vector3(x * 0.48f * size, 0.98f * size, 0), 0.018f * size, 0.01f * size, 6, 6));
         if (hat)

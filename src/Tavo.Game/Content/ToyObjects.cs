@@ -54,7 +54,7 @@ internal static partial class ToyObjects
     public static Mesh Dice(float size, float rounding)
     {
         var parts = new List<MeshPart> { MeshPart.At(MeshKit.RoundedBox(new Vector3(size), size * rounding, 4), new Vector3(0, size * 0.5f, 0)) };
-        var pip = MeshKit.Sphere(size * 0.08f, 10, 5);
+        var pip = MeshKit.Sphere(size * 0.1f, 12, 6);
         var faces = new (Vector3 Normal, Vector3 U, Vector3 V, int Count)[]
         {
             (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 1), (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 6),
@@ -66,8 +66,8 @@ internal static partial class ToyObjects
             foreach (var (a, b) in PipLayout(count))
             {
                 // Pips sit mostly inside the face, so only a shallow dome shows.
-                var at = new Vector3(0, size * 0.5f, 0) + normal * (size * 0.5f - size * 0.015f) + (u * a + v * b) * size * 0.25f;
-                parts.Add(MeshPart.At(pip, at, scale: Vector3.One - Vector3.Abs(normal) * 0.5f));
+                var at = new Vector3(0, size * 0.5f, 0) + normal * (size * 0.5f - size * 0.01f) + (u * a + v * b) * size * 0.25f;
+                parts.Add(MeshPart.At(pip, at, scale: Vector3.One - Vector3.Abs(normal) * 0.6f));
             }
         }
         return MeshKit.Combine(parts);
