@@ -102,6 +102,27 @@ public class MeshKitTests
     }
 
     [Fact]
+    public void Long_thin_shapes_are_cut_into_islands_that_fill_the_atlas()
+    {
+        var path = Enumerable.Range(0, 31).Select(i => new Vector3(0, i * 0.1f, 0)).ToArray();
+        var stalk = MeshKit.Tube(path, [0.05f], 12);
+        var vase = MeshKit.Lathe([new(0.05f, 0), new(0.06f, 0.5f), new(0.05f, 1f), new(0.06f, 1.5f), new(0.05f, 2f), new(0.06f, 2.5f)], 24);
+        foreach (var mesh in new[] { stalk, vase })
+        {
+            MeshChecks.AssertPaintable(mesh, mesh.Name);
+            float used = 0f;
+            for (int i = 0; i < mesh.Triangles.Length; i += 3)
+            {
+                var e1 = mesh.Uv[mesh.Triangles[i + 1]] - mesh.Uv[mesh.Triangles[i]];
+                var e2 = mesh.Uv[mesh.Triangles[i + 2]] - mesh.Uv[mesh.Triangles[i]];
+                used += MathF.Abs(e1.X * e2.Y - e1.Y * e2.X) * 0.5f;
+            }
+            // One uncut strip 25 times longer than wide would use about 4 % of the square.
+            Assert.True(used > 0.3f, $"{mesh.Name} uses {used:P0} of the atlas");
+        }
+    }
+
+    [Fact]
     public void Builders_are_deterministic()
     {
         foreach (var name in Builders().Select(row => (string)row[0]))
