@@ -80,7 +80,7 @@ public static class GameContent
         if (!paintable)
         {
             root.Transform.LocalPosition = ReferencePosition;
-            root.Transform.LocalScale = new Vector3(0.42f);
+            root.Transform.LocalScale = new Vector3(0.55f);
         }
         root.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
         var material = new Material(ShaderKind.Lit) { Name = name };

@@ -10,8 +10,8 @@ namespace Tavo.Scenes;
 /// <summary>Registers the game's scenes and assets with a host. The desktop host and the game tests both start here.</summary>
 public static class GameSetup
 {
-    /// <summary>The level objects' meshes (until the object catalogue lands, a sphere for every level).</summary>
-    private static Mesh MeshFor(int level) => MeshBuilder.Sphere(0.5f);
+    /// <summary>The level objects.</summary>
+    private static Mesh MeshFor(int level) => ObjectCatalog.BuildMesh(level);
 
     public static readonly string[] SceneNames = ["Boot", "Main Menu", "Painting", "Auction", "Scavenger Hunt"];
 
