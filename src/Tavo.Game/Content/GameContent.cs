@@ -45,7 +45,7 @@ public static class GameContent
                 prefabLabel = "Paintable " + id,
                 needsuccesRateOnUV = 0.85f,
             });
-            assets.RegisterFactory("PaintablesUI/" + id, () => new PaintableObjectUISO { sprite = new AssetReference("Thumbnail_" + id) });
+            assets.RegisterFactory("PaintablesUI/" + id, () => new PaintableObjectUISO { sprite = new AssetReference(LevelThumbnails.KeyPrefix + id) });
             assets.RegisterFactory("PaintablesMainMenu/" + id, () => new PaintableObjectMain3DMenuSO
             {
                 prefabRef = new AssetReference(PaintableKeyPrefix + id),
@@ -53,6 +53,7 @@ public static class GameContent
                 scale = new Vector3(0.5f),
             });
         }
+        LevelThumbnails.Register(content, assets);
         Backgrounds.Register(assets);
         RenderTiers.Register(assets);
         Channels.Register(assets);

@@ -44,3 +44,23 @@ public sealed class LevelContentTests : GameFixture
         }
     }
 }
+
+public sealed class ThumbnailTests : GameFixture
+{
+    [Fact]
+    public void A_thumbnail_is_a_sprite_at_once_and_takes_the_preview_picture_when_it_is_drawn()
+    {
+        var record = Resources.Load<PaintableObjectUISO>("PaintablesUI/12")!;
+        var handle = record.sprite.LoadAssetAsync();
+        Assert.True(host.RunUntil(() => handle.IsDone, 10));
+        var sprite = Assert.IsType<Tavo.Engine.UI.Sprite>(handle.Result);
+        Assert.Null(sprite.Texture);
+        var previews = Tavo.Engine.Rendering.ModelPreview.Of(host);
+        Assert.True(previews.TryDequeue(out var request));
+        var picture = new Tavo.Engine.Rendering.Texture2D(request.Width, request.Height);
+        request.Complete(picture);
+        host.RunFrames(1);
+        Assert.Same(picture, sprite.Texture);
+        Assert.True(request.Model.IsDestroyed);
+    }
+}
