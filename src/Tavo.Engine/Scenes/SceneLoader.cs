@@ -64,5 +64,7 @@ public sealed class SceneLoader
         {
             Log.Exception(e, "a scene-loaded listener failed");
         }
+        // What the listeners removed goes before anything is drawn.
+        world.ProcessDestroys();
     }
 }
