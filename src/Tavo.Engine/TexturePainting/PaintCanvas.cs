@@ -7,7 +7,7 @@ namespace Tavo.Engine.TexturePainting;
 /// <summary>
 /// A flat surface brushes stamp into. On its renderer's materials named in <see cref="PaintSets"/> (every
 /// material when none is listed) it binds a main (colour) and a normal (relief) paint texture, made when the
-/// canvas starts or at its first use: the main one starts as the material's own "_MainTex" (scaled) or opaque
+/// canvas is created (add the renderer first): the main one starts as the material's own "_MainTex" (scaled) or opaque
 /// white, the normal one as the material's normal texture or flat. The renderer's materials become its own
 /// copies then, so two canvases from one template never share paint. Writes are published with
 /// <see cref="Texture2D.Apply"/> at once, so the host uploads only the stamped rectangles.
@@ -18,13 +18,15 @@ public sealed class PaintCanvas : Behaviour
 
     private State state = new();
 
-    /// <summary>The materials to paint; set before the canvas starts (later additions are ignored).</summary>
+    /// <summary>The materials to paint; set in the set-up of <c>AddComponent</c> (later additions are ignored).</summary>
     public List<CanvasPaintSet> PaintSets { get; } = new();
 
     /// <summary>The paint textures exist.</summary>
     public bool IsReady => state.Sets is not null;
 
-    protected internal override void Start() => EnsureReady();
+    // The renderer's materials become the canvas's own copies as soon as it exists, so whatever reads them
+    // later (a material duplicator, the host) sees the paint textures.
+    protected internal override void Awake() => EnsureReady();
 
     /// <summary>
     /// Stamps at a world point: the point is carried into the canvas's local space and onto the plane of its

@@ -80,8 +80,11 @@ internal static unsafe class StampBlender
         return area;
     }
 
-    private static RectInt Clip(int width, int height, StampShape shape, int x0, int y0) =>
-        new RectInt(x0, y0, shape.Width, shape.Height).ClampTo(width, height);
+    private static RectInt Clip(int width, int height, StampShape shape, int x0, int y0)
+    {
+        var c = shape.Covered;
+        return c.IsEmpty ? default : new RectInt(x0 + c.X, y0 + c.Y, c.Width, c.Height).ClampTo(width, height);
+    }
 
     // Exact rounded division by 255 for 0 ≤ v ≤ 255 × 255.
     private static uint Div255(uint v)

@@ -9,7 +9,7 @@ namespace Tavo.Engine.TexturePainting;
 internal sealed class StampShape
 {
     // How high full paint stands, as a share of the stamp width: deep enough to catch the light at any scale.
-    private const float ImpastoDepthPerWidth = 0.06f;
+    private const float ImpastoDepthPerWidth = 0.1f;
 
     private StampShape(int width, int height)
     {
@@ -37,6 +37,9 @@ internal sealed class StampShape
     public int[] RowFirst { get; }
 
     public int[] RowEnd { get; }
+
+    /// <summary>The smallest block holding every texel with coverage, in stamp texels (empty for a clear brush).</summary>
+    public RectInt Covered { get; private set; }
 
     /// <summary>The stamp's bounding box size for a footprint of <paramref name="footWidth"/> × <paramref name="footHeight"/> texels turned by <paramref name="degrees"/>.</summary>
     public static StampShape Build(Texture2D brush, Texture2D? height, int footWidth, int footHeight, int degrees)
@@ -67,6 +70,7 @@ internal sealed class StampShape
                 if (heights is not null) heights[idx] = Brightness(Sample(height!, u, v)) * coverage;
             }
         }
+        int minX = w, maxX = 0, minY = h, maxY = 0;
         for (int j = 0; j < h; j++)
         {
             int first = w, end = 0;
@@ -78,7 +82,13 @@ internal sealed class StampShape
             }
             shape.RowFirst[j] = first < end ? first : 0;
             shape.RowEnd[j] = first < end ? end : 0;
+            if (first >= end) continue;
+            minX = Math.Min(minX, first);
+            maxX = Math.Max(maxX, end);
+            minY = Math.Min(minY, j);
+            maxY = j + 1;
         }
+        shape.Covered = maxX > minX ? new RectInt(minX, minY, maxX - minX, maxY - minY) : default;
         if (heights is not null) shape.BuildNormals(heights, ImpastoDepthPerWidth * footWidth);
         return shape;
     }
