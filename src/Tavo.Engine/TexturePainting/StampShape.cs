@@ -15,7 +15,7 @@ internal sealed class StampShape
     {
         Width = width;
         Height = height;
-        Mask = new byte[width * height];
+        Mask = new ushort[width * height];
         Normals = new uint[width * height];
         RowFirst = new int[height];
         RowEnd = new int[height];
@@ -25,8 +25,8 @@ internal sealed class StampShape
 
     public int Height { get; }
 
-    /// <summary>Coverage 0 to 255, row 0 at the bottom like the canvas.</summary>
-    public byte[] Mask { get; }
+    /// <summary>Coverage 0 to 256 (256 is full, so blends can shift instead of divide), row 0 at the bottom like the canvas.</summary>
+    public ushort[] Mask { get; }
 
     /// <summary>Packed RGBA8 normal (x right, y up, z out of the canvas, each mapped to 0..255), alpha 255.</summary>
     public uint[] Normals { get; }
@@ -66,7 +66,7 @@ internal sealed class StampShape
                 var c = Sample(brush, u, v);
                 float coverage = maskFromBrightness ? Brightness(c) : c.W;
                 int idx = j * w + i;
-                shape.Mask[idx] = (byte)Math.Clamp((int)(coverage * 255f + 0.5f), 0, 255);
+                shape.Mask[idx] = (ushort)Math.Clamp((int)(coverage * 256f + 0.5f), 0, 256);
                 if (heights is not null) heights[idx] = Brightness(Sample(height!, u, v)) * coverage;
             }
         }
