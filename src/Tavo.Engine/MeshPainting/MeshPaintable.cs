@@ -31,8 +31,11 @@ public sealed class MeshPaintable : Behaviour
     public int PaintSphere(Vector3 worldCenter, float radius, Color color, float hardness = 1f, float opacity = 1f, string slotName = PaintableTexture.MainTexSlot)
     {
         int painted = 0;
-        foreach (var layer in PaintableTextures)
-            if (layer.SlotName == slotName) painted += layer.PaintSphere(this, worldCenter, radius, color, hardness, opacity);
+        var components = GameObject.Components;
+        // Indexed rather than collected: spheres land many times a frame and must not allocate.
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is PaintableTexture layer && layer.SlotName == slotName)
+                painted += layer.PaintSphere(this, worldCenter, radius, color, hardness, opacity);
         return painted;
     }
 

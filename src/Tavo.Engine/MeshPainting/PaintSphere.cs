@@ -34,8 +34,8 @@ public sealed class PaintSphere : Behaviour
         if (reached.Length < all.Count) reached = new MeshPaintable[all.Count];
         int n = 0;
         var reach = new Bounds(worldPoint, new Vector3(Radius * 2f));
-        foreach (var p in all)
-            if (p.TryGetWorldBounds(out var b) && b.Intersects(reach)) reached[n++] = p;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].TryGetWorldBounds(out var b) && b.Intersects(reach)) reached[n++] = all[i];
         int painted = 0;
         for (int i = 0; i < n; i++)
         {

@@ -38,6 +38,13 @@ internal sealed class UvPositionMap
 
     public Vector3[] Positions { get; private set; } = [];
 
+    /// <summary>The positions again, one array per axis, for sphere scans eight entries at a time.</summary>
+    public float[] PositionX { get; private set; } = [];
+
+    public float[] PositionY { get; private set; } = [];
+
+    public float[] PositionZ { get; private set; } = [];
+
     /// <summary>Entries of cell c are [CellStart[c], CellStart[c + 1]).</summary>
     public int[] CellStart { get; private set; } = [0];
 
@@ -207,8 +214,31 @@ internal sealed class UvPositionMap
             sortedTexels[at] = texels[i];
             sortedPositions[at] = positions[i];
         }
+        // Within a cell, texture order: the texels a sphere touches are then read and written row by row.
+        var keys = new int[count];
+        var order = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int code = sortedTexels[i] < 0 ? ~sortedTexels[i] : sortedTexels[i];
+            keys[i] = (code >> 16) * Width + (code & 0xFFFF);
+            order[i] = i;
+        }
+        for (int c = 0; c + 1 < start.Length; c++)
+            if (start[c + 1] - start[c] > 1) Array.Sort(keys, order, start[c], start[c + 1] - start[c]);
+        var orderedTexels = new int[count];
+        var orderedPositions = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            orderedTexels[i] = sortedTexels[order[i]];
+            orderedPositions[i] = sortedPositions[order[i]];
+        }
+        sortedTexels = orderedTexels;
+        sortedPositions = orderedPositions;
         Texels = sortedTexels;
         Positions = sortedPositions;
+        PositionX = sortedPositions.Select(p => p.X).ToArray();
+        PositionY = sortedPositions.Select(p => p.Y).ToArray();
+        PositionZ = sortedPositions.Select(p => p.Z).ToArray();
         CellStart = start;
     }
 
