@@ -29,7 +29,7 @@ internal static unsafe class SphereStroke
         UvPositionMap map, Span<Color32> pixels, ushort[] weights, Matrix4x4 localToWorld,
         Vector3 worldCenter, float radius, Color color, float hardness, float opacity)
     {
-        if (map.Positions.Length == 0 || !(radius > 0f) || !Matrix4x4.Invert(localToWorld, out var worldToLocal)) return default;
+        if (map.EntryCount == 0 || !(radius > 0f) || !Matrix4x4.Invert(localToWorld, out var worldToLocal)) return default;
         float strength = Mathf.Clamp01(opacity) * Mathf.Clamp01(color.A);
         if (!(strength > 0f) || !(hardness > 0f)) return default;
         var center = Vector3.Transform(worldCenter, worldToLocal);

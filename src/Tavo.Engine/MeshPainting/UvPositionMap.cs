@@ -33,12 +33,14 @@ internal sealed class UvPositionMap
     /// <summary>Texels inside the islands (each exactly once).</summary>
     public int IslandTexelCount { get; private set; }
 
+    public int EntryCount => Texels.Length;
+
+    public Vector3 PositionOf(int entry) => new(PositionX[entry], PositionY[entry], PositionZ[entry]);
+
     /// <summary>Texel coordinates per entry packed as (y &lt;&lt; 16) | x, complemented (negative) for seam texels outside the islands.</summary>
     public int[] Texels { get; private set; } = [];
 
-    public Vector3[] Positions { get; private set; } = [];
-
-    /// <summary>The positions again, one array per axis, for sphere scans eight entries at a time.</summary>
+    /// <summary>Object-space positions per entry, one array per axis, for sphere scans eight entries at a time.</summary>
     public float[] PositionX { get; private set; } = [];
 
     public float[] PositionY { get; private set; } = [];
@@ -80,7 +82,7 @@ internal sealed class UvPositionMap
         }
         map.IslandTexelCount = texels.Count;
         Dilate(owner, texels, positions, width, height);
-        map.BuildGrid(texels, positions, area);
+        map.BuildGrid(owner, texels, positions, area);
         return map;
     }
 
@@ -176,7 +178,7 @@ internal sealed class UvPositionMap
         return -1;
     }
 
-    private void BuildGrid(List<int> texels, List<Vector3> positions, double surfaceArea)
+    private void BuildGrid(int[] owner, List<int> texels, List<Vector3> positions, double surfaceArea)
     {
         int count = positions.Count;
         if (count == 0) return;
@@ -206,39 +208,22 @@ internal sealed class UvPositionMap
         }
         for (int c = 1; c < start.Length; c++) start[c] += start[c - 1];
         var next = (int[])start.Clone();
-        var sortedTexels = new int[count];
-        var sortedPositions = new Vector3[count];
-        for (int i = 0; i < count; i++)
+        Texels = new int[count];
+        PositionX = new float[count];
+        PositionY = new float[count];
+        PositionZ = new float[count];
+        // Entries taken in texture order and placed stably by cell: within a cell the texels a sphere touches
+        // are then read and written row by row.
+        foreach (int entry in owner)
         {
-            int at = next[cellOf[i]]++;
-            sortedTexels[at] = texels[i];
-            sortedPositions[at] = positions[i];
+            if (entry < 0) continue;
+            int at = next[cellOf[entry]]++;
+            Texels[at] = texels[entry];
+            var p = positions[entry];
+            PositionX[at] = p.X;
+            PositionY[at] = p.Y;
+            PositionZ[at] = p.Z;
         }
-        // Within a cell, texture order: the texels a sphere touches are then read and written row by row.
-        var keys = new int[count];
-        var order = new int[count];
-        for (int i = 0; i < count; i++)
-        {
-            int code = sortedTexels[i] < 0 ? ~sortedTexels[i] : sortedTexels[i];
-            keys[i] = (code >> 16) * Width + (code & 0xFFFF);
-            order[i] = i;
-        }
-        for (int c = 0; c + 1 < start.Length; c++)
-            if (start[c + 1] - start[c] > 1) Array.Sort(keys, order, start[c], start[c + 1] - start[c]);
-        var orderedTexels = new int[count];
-        var orderedPositions = new Vector3[count];
-        for (int i = 0; i < count; i++)
-        {
-            orderedTexels[i] = sortedTexels[order[i]];
-            orderedPositions[i] = sortedPositions[order[i]];
-        }
-        sortedTexels = orderedTexels;
-        sortedPositions = orderedPositions;
-        Texels = sortedTexels;
-        Positions = sortedPositions;
-        PositionX = sortedPositions.Select(p => p.X).ToArray();
-        PositionY = sortedPositions.Select(p => p.Y).ToArray();
-        PositionZ = sortedPositions.Select(p => p.Z).ToArray();
         CellStart = start;
     }
 

@@ -73,7 +73,7 @@ public sealed class PositionMapTests
         {
             int x = map.Texels[i] & 0xFFFF, y = map.Texels[i] >> 16;
             var expected = new Vector3((x + 0.5f) / 32f - 0.5f, (y + 0.5f) / 32f - 0.5f, 0);
-            Assert.True(Vector3.Distance(expected, map.Positions[i]) < 1e-4f, $"texel ({x}, {y}) at {map.Positions[i]}");
+            Assert.True(Vector3.Distance(expected, map.PositionOf(i)) < 1e-4f, $"texel ({x}, {y}) at {map.PositionOf(i)}");
         }
     }
 
