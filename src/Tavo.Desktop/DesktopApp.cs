@@ -46,76 +46,19 @@ internal sealed class DesktopApp
     {
         services.SetGraphics(GraphicsApi.Unknown, supportsTargetFrameRate: false);
         if (options.ScreenshotPath is not null) Log.Warn("--screenshot needs a window; no picture is written in headless mode");
+        var captures = Tavo.Engine.Rendering.RenderWorld.Of(host).Captures;
         Screen.Width = WindowWidth;
         Screen.Height = WindowHeight;
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
-            services.Tick(HeadlessStep);
             host.Step(HeadlessStep);
+            if (captures.Count > 0) captures.FailAll("nothing is drawn in headless mode");
             if (host.QuitRequested) break;
         }
         return 0;
     }
 
-    private int RunWindow(GameHost host, PlatformServices services)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Tavo Paint");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("no window could be opened (is a display available? try xvfb-run, or --headless)");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        services.SetGraphics(GraphicsApi.OpenGLCore, supportsTargetFrameRate: true);
-        using var renderer = new Renderer();
-        var overlay = new PlatformOverlay(services);
-        var input = new RaylibInput();
-        bool focused = true;
-        int frame = 0;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
-        {
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
-            ApplyFramePacing(host);
-            input.Poll(host.Input);
-            if (overlay.IsModal)
-            {
-                // An open ad or dialog takes the pointer: the game sees it released.
-                overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Screen.Width, Screen.Height);
-                host.Input.SetPointer(host.Input.PointerPosition, false);
-            }
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                host.SetPaused(!focused);
-            }
-            float dt = frame == 0 ? HeadlessStep : Raylib.GetFrameTime();
-            services.Tick(dt);
-            host.Step(dt);
-            frame++;
-            bool last = options.Frames is int limit && frame >= limit;
-            Raylib.BeginDrawing();
-            renderer.Draw(host);
-            overlay.Draw(Screen.Width, Screen.Height);
-            if (last && options.ScreenshotPath is { } path) renderer.Capture(path);
-            Raylib.EndDrawing();
-            if (last) break;
-        }
-        Raylib.CloseWindow();
-        return 0;
-    }
+    private int RunWindow(GameHost host, PlatformServices services) =>
+        WindowLoop.Run(host, services, options.Frames, options.ScreenshotPath);
 
-    private int appliedTarget = int.MinValue;
-
-    private void ApplyFramePacing(GameHost host)
-    {
-        // A virtual display (Xvfb) has no vertical blank to wait for, so vertical sync is paced as 60 frames a second.
-        int target = host.Clock.TargetFrameRate > 0 ? host.Clock.TargetFrameRate : host.Clock.VSyncCount > 0 ? 60 : 0;
-        if (target == appliedTarget) return;
-        appliedTarget = target;
-        Raylib.SetTargetFPS(target);
-    }
 }

@@ -1,12 +1,98 @@
+using System.Numerics;
 using Tavo.Engine.Objects;
 
 namespace Tavo.Engine.Physics;
 
-/// <summary>Base of the shapes that casts and triggers see: an enable switch, a trigger flag and world bounds.</summary>
+/// <summary>
+/// Base of the shapes that casts and triggers see. A collider counts only while it is enabled and its object
+/// is active in the hierarchy; it follows its transform's whole pose, scale included. A trigger reports overlaps
+/// to behaviours and is passed over by casts unless a cast asks for triggers.
+/// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 center;
+    private BoundsKey boundsKey;
+    private Bounds cachedBounds;
+
+    /// <summary>Raised by shape edits, so cached world data is rebuilt.</summary>
+    internal int shapeVersion;
+
     public bool Enabled { get; set; } = true;
 
-    /// <summary>A trigger reports overlaps to behaviours but is not hit by casts unless a cast asks for triggers.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the shape in the object's own space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            shapeVersion++;
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsQueryable => Enabled && !destroyed && GameObjectOrNull is { ActiveInHierarchy: true, IsDestroyed: false };
+
+    /// <summary>The world-space box around the shape.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var key = CurrentKey();
+            if (!key.Equals(boundsKey))
+            {
+                cachedBounds = ComputeWorldBounds();
+                boundsKey = key;
+            }
+            return cachedBounds;
+        }
+    }
+
+    /// <summary>A ray cast against this collider alone (layers and the trigger flag do not matter); direction need not be unit.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (!IsQueryable || ray.Direction == Vector3.Zero) return false;
+        return Raycast(ray, maxDistance, PhysicsWorld.Current.QueriesHitBackfaces, out hit);
+    }
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/> (for boxes and spheres; meshes give their bounds' nearest point).</summary>
+    public virtual Vector3 ClosestPoint(Vector3 position) => Bounds.ClosestPoint(position);
+
+    // Keyed by the transform's id (not the reference, which instantiation would point at the copy) and versions.
+    private BoundsKey CurrentKey() => new(Transform.InstanceId, Transform.version, shapeVersion, ShapeDataVersion());
+
+    /// <summary>A version of data the shape reads besides its own fields (a mesh's).</summary>
+    internal virtual long ShapeDataVersion() => 0;
+
+    internal abstract Bounds ComputeWorldBounds();
+
+    /// <summary>The nearest hit along a ray of unit direction, within <paramref name="maxDistance"/>.</summary>
+    internal abstract bool Raycast(in Ray ray, float maxDistance, bool hitBackfaces, out RaycastHit hit);
+
+    internal abstract bool Overlaps(Vector3 sphereCenter, float radius);
+
+    internal abstract bool Overlaps(in BoxShape box);
+
+    /// <summary>
+    /// Sweeps a world box along <paramref name="direction"/> (unit) up to <paramref name="distance"/>. A box that
+    /// already touches the collider gives a hit at distance 0 with <paramref name="startsInside"/> set.
+    /// </summary>
+    internal abstract bool SweepBox(in BoxShape box, Vector3 direction, float distance, out RaycastHit hit, out bool startsInside);
+
+    /// <summary>Whether two colliders touch. Two mesh colliders never do (only their use against simple shapes is supported).</summary>
+    internal bool Touches(Collider other) => other switch
+    {
+        SphereCollider s => Overlaps(s.WorldCenter, s.WorldRadius),
+        BoxCollider b => Overlaps(b.WorldBox),
+        _ => this is not MeshCollider && other.Touches(this),
+    };
+
+    protected internal override void Awake() => PhysicsWorld.Current.Add(this);
+
+    protected internal override void OnDestroy() => PhysicsWorld.Current.Remove(this);
+
+    private readonly record struct BoundsKey(int TransformId, int TransformVersion, int ShapeVersion, long DataVersion);
 }

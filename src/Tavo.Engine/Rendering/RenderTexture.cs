@@ -65,21 +65,22 @@ public sealed class RenderTexture : Texture
     /// <summary>
     /// Copies a block of this texture (as read back now) into <paramref name="destination"/> at
     /// (<paramref name="destX"/>, <paramref name="destY"/>); the block is clipped to both textures. The
-    /// destination is written but not applied.
+    /// destination is written but not applied. False, with the destination untouched, when no host could read.
     /// </summary>
     public bool ReadPixels(Texture2D destination, RectInt area, int destX = 0, int destY = 0)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        bool read = Readback();
+        // Nothing read means nothing to copy: the destination keeps what it had.
+        if (!Readback()) return false;
         var src = area.ClampTo(Width, Height);
         int w = Math.Min(src.Width, destination.Width - destX);
         int h = Math.Min(src.Height, destination.Height - destY);
-        if (w <= 0 || h <= 0 || destX < 0 || destY < 0) return read;
+        if (w <= 0 || h <= 0 || destX < 0 || destY < 0) return true;
         var block = new Color32[w * h];
         var pixels = ReadbackPixels;
         for (int row = 0; row < h; row++)
             pixels.Slice((src.Y + row) * Width + src.X, w).CopyTo(block.AsSpan(row * w, w));
         destination.SetPixels32(destX, destY, w, h, block);
-        return read;
+        return true;
     }
 }

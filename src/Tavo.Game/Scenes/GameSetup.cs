@@ -2,27 +2,34 @@ using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Platform;
 using Tavo.Services;
+using Tavo.Content;
+using Tavo.Engine.Rendering;
 
 namespace Tavo.Scenes;
 
 /// <summary>Registers the game's scenes and assets with a host. The desktop host and the game tests both start here.</summary>
 public static class GameSetup
 {
+    /// <summary>The level objects' meshes (until the object catalogue lands, a sphere for every level).</summary>
+    private static Mesh MeshFor(int level) => MeshBuilder.Sphere(0.5f);
+
     public static readonly string[] SceneNames = ["Boot", "Main Menu", "Painting", "Auction", "Scavenger Hunt"];
 
     public static void Configure(GameHost host, PlatformServices services)
     {
         GameServices.Platform = services;
+        // The services keep their own clocks (ad count-downs, ready signals); their callbacks reach the game
+        // through the main-thread queue on the next frame.
+        host.AddHook(FramePhase.AfterQueue, () => services.Tick(host.Clock.UnscaledDeltaTime));
+        GameContent.Register(host, services, MeshFor);
         var catalog = host.Scenes.Catalog;
-        for (int i = 0; i < SceneNames.Length; i++)
+        catalog.Register(0, BootScene.Name, _ => BootScene.Build());
+        catalog.Register(2, PaintingScene.Name, _ => PaintingScene.Build());
+        catalog.Register(1, MainMenuScene.Name, _ => MainMenuScene.Build());
+        foreach (int index in new[] { 3, 4 })
         {
-            int index = i;
             catalog.Register(index, SceneNames[index], _ =>
-                new GameObject(SceneNames[index]).AddComponent<PlaceholderScene>(p =>
-                {
-                    p.Title = SceneNames[index];
-                    p.NextScene = index == 0 ? 1 : -1;
-                }));
+                new GameObject(SceneNames[index]).AddComponent<PlaceholderScene>(p => p.Title = SceneNames[index]));
         }
     }
 }

@@ -3,7 +3,7 @@ using Tavo.Engine.Scenes;
 
 namespace Tavo.Scenes;
 
-/// <summary>Marks a scene that has no game content yet; the host shows its name.</summary>
+/// <summary>A scene that has no game content yet: it shows its name.</summary>
 public sealed class PlaceholderScene : Behaviour
 {
     public string Title { get; set; } = "";
@@ -12,6 +12,13 @@ public sealed class PlaceholderScene : Behaviour
     public float SecondsBeforeNext { get; set; } = 0.2f;
 
     public int NextScene { get; set; } = -1;
+
+    protected override void Awake()
+    {
+        var canvas = UiKit.Canvas(Title + " Canvas");
+        UiKit.Image(UiKit.Stretch("Background", canvas.Transform), LoadingScreens.Cream);
+        UiKit.Label(UiKit.Stretch("Title", canvas.Transform), Title, 96, LoadingScreens.Ink);
+    }
 
     protected override void Start()
     {

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tavo.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of the 3D view: base colour × main texture, lit by the directional light and the ambient
+/// colour, with a highlight that sharpens with smoothness; unlit materials skip the lighting.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPosition;
+        uniform float smoothness;
+        uniform int unlit;
+        uniform int useGlitter;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            if (unlit == 1) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            vec3 l = normalize(-lightDirection);
+            float diffuse = max(dot(n, l), 0.0);
+            vec3 v = normalize(viewPosition - fragPosition);
+            vec3 h = normalize(l + v);
+            float shininess = mix(8.0, 160.0, clamp(smoothness, 0.0, 1.0));
+            float highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.5;
+            vec3 color = base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
+            if (useGlitter == 1)
+            {
+                vec4 g = texture(texture1, fragTexCoord);
+                float sparkle = pow(max(dot(reflect(-v, n), l), 0.0), 24.0);
+                color += g.rgb * g.a * (0.35 + 1.5 * sparkle);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        smoothness = Raylib.GetShaderLocation(Shader, "smoothness");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        useGlitter = Raylib.GetShaderLocation(Shader, "useGlitter");
+    }
+
+    public Shader Shader { get; }
+
+    private readonly int lightDirection, lightColor, ambient, viewPosition, smoothness, unlit, useGlitter;
+
+    public void SetFrame(Vector3 glLightDirection, Vector3 light, Vector3 ambientColor, Vector3 glViewPosition)
+    {
+        Raylib.SetShaderValue(Shader, lightDirection, glLightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColor, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambient, ambientColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosition, glViewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The glitter layer itself is bound as the material's second map (texture1) by the caller.</summary>
+    public void SetMaterial(float smoothnessValue, bool isUnlit, bool hasGlitter)
+    {
+        Raylib.SetShaderValue(Shader, smoothness, smoothnessValue, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, useGlitter, hasGlitter ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Raylib_cs;
+using Tavo.Engine;
+using Tavo.Engine.Animation;
+using Tavo.Engine.Rendering;
+using ECamera = Tavo.Engine.Rendering.Camera;
+using EColor = Tavo.Engine.Color;
+using ERenderTexture = Tavo.Engine.Rendering.RenderTexture;
+using ETexture2D = Tavo.Engine.Rendering.Texture2D;
+using RMaterial = Raylib_cs.Material;
+
+namespace Tavo.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled camera of the engine, lowest depth first, into the window or into its target texture:
+/// opaque renderers, then transparent ones, lit by the first directional light and the scene's ambient colour.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly TextureCache textures;
+    private readonly MeshCache meshes = new();
+    private readonly LitShader shader = new();
+    private readonly RenderTargets targets;
+    private RMaterial material;
+    private readonly List<(Renderer renderer, float depth)> transparent = new();
+
+    public SceneRenderer(TextureCache textures, RenderTargets targets)
+    {
+        this.textures = textures;
+        this.targets = targets;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Draws every camera; screen cameras go into a target of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>, which is the window scaled by <paramref name="scale"/>.</summary>
+    public void DrawCameras(GameHost host, int screenWidth, int screenHeight, float scale = 1f)
+    {
+        var world = RenderWorld.Of(host);
+        foreach (var camera in world.CamerasByDepth())
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            var target = camera.TargetTexture;
+            if (target is not null && target)
+            {
+                var rt = targets.Get(target);
+                Raylib.BeginTextureMode(rt);
+                Draw(host, world, View.Of(camera), target.Width, target.Height, camera.TargetTexture is not null);
+                Raylib.EndTextureMode();
+            }
+            else
+            {
+                var view = View.Of(camera);
+                if (scale != 1f)
+                {
+                    var r = view.Viewport;
+                    view = view with { Viewport = new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale) };
+                }
+                Draw(host, world, view, screenWidth, screenHeight, false);
+            }
+        }
+        ServePreviews(host, world);
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    /// <summary>Model previews: the object as it stands, framed by the request's camera, on a transparent ground.</summary>
+    private void ServePreviews(GameHost host, RenderWorld world)
+    {
+        var previews = ModelPreview.Of(host);
+        while (previews.TryDequeue(out var request))
+        {
+            if (request.Model == null)
+            {
+                request.Fail("the model is gone");
+                continue;
+            }
+            var rt = targets.Get(request.Target);
+            Raylib.BeginTextureMode(rt);
+            Draw(host, world, View.Of(request), request.Width, request.Height, true);
+            Raylib.EndTextureMode();
+            var texture = new ETexture2D(request.Width, request.Height) { Name = "Preview " + request.Model.Name };
+            if (targets.ReadPixels(request.Target, texture.GetWritablePixels()))
+            {
+                texture.MarkPending(new RectInt(0, 0, request.Width, request.Height));
+                texture.Apply();
+                request.Complete(texture);
+            }
+            else
+            {
+                request.Fail("the preview could not be read back");
+            }
+        }
+    }
+
+    private void Draw(GameHost host, RenderWorld world, View view, int width, int height, bool toTexture)
+    {
+        var pr = view.Viewport;
+        // The engine's viewport counts from the bottom left, as OpenGL's does.
+        int vx = (int)pr.X, vy = (int)pr.Y, vw = Math.Max(1, (int)pr.Width), vh = Math.Max(1, (int)pr.Height);
+        bool partial = vx != 0 || vy != 0 || vw != width || vh != height;
+        if (view.Clear is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
+        {
+            var bg = view.Background;
+            if (partial) Raylib.BeginScissorMode(vx, height - vy - vh, vw, vh);
+            Raylib.ClearBackground(ToRaylib(bg.WithAlpha(toTexture ? bg.A : 1f)));
+            if (partial) Raylib.EndScissorMode();
+        }
+
+        var pos = GlConvert.Point(view.Position);
+        var forward = GlConvert.Point(view.Forward);
+        var up = GlConvert.Point(view.Up);
+        var cam3 = new Camera3D(pos, pos + forward, up, view.FieldOfView, view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam3);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        var projection = view.Orthographic
+            ? GlConvert.Orthographic(view.OrthographicSize, view.Aspect, view.Near, view.Far)
+            : GlConvert.Perspective(view.FieldOfView, view.Aspect, view.Near, view.Far);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.DisableBackfaceCulling();
+
+        var settings = world.SettingsFor(host.World.ActiveScene);
+        Vector3 lightDir = new(0.3f, -1f, 0.4f), lightColor = new(1, 1, 1);
+        foreach (var l in world.Lights)
+        {
+            lightDir = GlConvert.Point(l.Direction);
+            lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            break;
+        }
+        var ambient = settings.AmbientColor;
+        shader.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), pos);
+
+        transparent.Clear();
+        IReadOnlyList<Renderer> renderers = view.Only ?? (IReadOnlyList<Renderer>)world.Renderers;
+        foreach (var r in renderers)
+        {
+            if (!r.IsVisible || (view.Only is null && (view.CullingMask & (1 << r.Layer)) == 0) || r is not MeshRenderer mr) continue;
+            var first = mr.GetSharedMaterial(0);
+            if (first is not null && first.Shader == ShaderKind.UnlitTransparent)
+            {
+                transparent.Add((r, Vector3.DistanceSquared(r.Bounds.Center, view.Position)));
+                continue;
+            }
+            DrawRenderer(mr);
+        }
+        if (view.Only is null) DrawParticles(host, cam3, view.CullingMask);
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent) DrawRenderer((MeshRenderer)r);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Particles as camera-facing squares of their size and colour.</summary>
+    private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
+    {
+        foreach (var system in ParticleWorld.Of(host).Systems)
+        {
+            if (!system.IsActiveAndEnabled || (cullingMask & (1 << system.Layer)) == 0 || system.ParticleCount == 0) continue;
+            bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
+            var toWorld = system.Transform.LocalToWorld;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                Raylib.DrawBillboard(cam3, textures.White, GlConvert.Point(at), p.Size, ToRaylib(p.Color));
+            }
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null || mesh.SubMeshCount == 0) return;
+        var model = Matrix4x4.Transpose(GlConvert.Model(renderer.Transform.LocalToWorld));
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var m = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1));
+            if (m is null) continue;
+            Bind(m);
+            foreach (var part in meshes.Get(mesh, s)) Raylib.DrawMesh(part, material, model);
+        }
+    }
+
+    private void Bind(Tavo.Engine.Rendering.Material m)
+    {
+        var main = m.GetTexture(ShaderProperty.MainTex);
+        var glitter = m.GetTexture(ShaderProperty.GlitTex);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(main);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.HasProperty(ShaderProperty.BaseColor) ? m.GetColor(ShaderProperty.BaseColor) : EColor.White);
+        bool hasGlitter = m.Shader == ShaderKind.Glitter && glitter is not null;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = hasGlitter ? Resolve(glitter) : textures.White;
+        float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
+        shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter);
+    }
+
+    private Raylib_cs.Texture2D Resolve(Texture? t) => t switch
+    {
+        ETexture2D t2 => textures.Get(t2),
+        ERenderTexture rt => targets.Get(rt).Texture,
+        _ => textures.White,
+    };
+
+    public static Raylib_cs.Color ToRaylib(EColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

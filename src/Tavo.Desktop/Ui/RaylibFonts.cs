@@ -1,0 +1,106 @@
+using Raylib_cs;
+using Tavo.Engine.UI;
+using RFont = Raylib_cs.Font;
+
+namespace Tavo.Desktop.Ui;
+
+/// <summary>
+/// The window's fonts: each face the registry found is loaded from its file with exactly the code points
+/// text has asked for, and loaded again when more are asked. Measurements come from the loaded glyphs,
+/// scaled from the load size; face 0 is raylib's built-in font.
+/// </summary>
+internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
+{
+    private const int LoadSize = 64;
+    private static readonly int[] AlwaysLoaded = [' ', 0xA0, '?'];
+
+    private sealed class Face
+    {
+        public RFont Font;
+        public int LoadedVersion = -1;
+        public Dictionary<int, (float advance, bool present)> Glyphs = new();
+    }
+
+    private readonly FontRegistry registry;
+    private readonly Dictionary<int, Face> faces = new();
+    private int version;
+
+    public RaylibFonts(FontRegistry registry)
+    {
+        this.registry = registry;
+    }
+
+    public int Version => version;
+
+    /// <summary>Loads faces whose asked-for code points grew since the last frame.</summary>
+    public void Refresh()
+    {
+        foreach (var face in registry.Faces)
+        {
+            if (face.IsBuiltin) continue;
+            var f = FaceOf(face.Id);
+            if (f.LoadedVersion == face.CodepointsVersion) continue;
+            var asked = face.GetSortedCodepoints();
+            if (asked.Length == 0) continue;
+            // Spaces are measured but never drawn, so text does not ask for them: load them anyway.
+            var codepoints = asked.Union(AlwaysLoaded).Order().ToArray();
+            if (f.Font.Texture.Id != 0) Raylib.UnloadFont(f.Font);
+            f.Font = Raylib.LoadFontEx(face.FilePath!, LoadSize, codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(f.Font.Texture, TextureFilter.Bilinear);
+            f.LoadedVersion = face.CodepointsVersion;
+            f.Glyphs.Clear();
+            version++;
+        }
+    }
+
+    private Face FaceOf(int id)
+    {
+        if (!faces.TryGetValue(id, out var f))
+        {
+            f = new Face();
+            faces[id] = f;
+        }
+        return f;
+    }
+
+    public RFont FontFor(int fontId)
+    {
+        if (fontId == FontRegistry.BuiltinFontId || !faces.TryGetValue(fontId, out var f) || f.Font.Texture.Id == 0)
+            return Raylib.GetFontDefault();
+        return f.Font;
+    }
+
+    public float GetAdvance(int fontId, int codepoint, float size)
+    {
+        var font = FontFor(fontId);
+        var face = FaceOf(fontId);
+        if (!face.Glyphs.TryGetValue(codepoint, out var g))
+        {
+            int index = Raylib.GetGlyphIndex(font, codepoint);
+            var info = font.Glyphs[index];
+            float adv = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[index].Width;
+            g = (adv, info.Value == codepoint);
+            // Only remember real answers: a face not yet loaded with this glyph will be soon.
+            if (g.present) face.Glyphs[codepoint] = g;
+        }
+        float baseSize = font.BaseSize > 0 ? font.BaseSize : 10;
+        float advance = g.advance * size / baseSize;
+        // Until the face is loaded with the glyph, guess from the size so the first layout is close.
+        return g.present ? advance : size * 0.55f;
+    }
+
+    public float GetLineHeight(int fontId, float size) => size * 1.2f;
+
+    // Raylib places a glyph by the top of its em box; the line box is 1.2 em with the em box centred in it.
+    public float GetAscent(int fontId, float size) => size * 0.9f;
+
+    public bool HasGlyph(int fontId, int codepoint) =>
+        fontId == FontRegistry.BuiltinFontId ? codepoint is >= 32 and < 127 : registry.HasGlyph(fontId, codepoint);
+
+    public void Dispose()
+    {
+        foreach (var f in faces.Values)
+            if (f.Font.Texture.Id != 0) Raylib.UnloadFont(f.Font);
+        faces.Clear();
+    }
+}

@@ -1,0 +1,86 @@
+using Raylib_cs;
+using Tavo.Engine;
+using Tavo.Platform;
+using Tavo.Platform.Device;
+
+namespace Tavo.Desktop;
+
+/// <summary>The window's frame loop: input, one engine step, drawing, platform panels, screenshots.</summary>
+internal static class WindowLoop
+{
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+    private const float FirstStep = 1f / 60f;
+
+    public static int Run(GameHost host, PlatformServices services, int? frames, string? screenshotPath)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Tavo Paint");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("no window could be opened (is a display available? try xvfb-run, or --headless)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        services.SetGraphics(GraphicsApi.OpenGLCore, supportsTargetFrameRate: true);
+        var renderer = new WindowRenderer(host);
+        var audio = RaylibAudio.TryOpen();
+        if (audio is not null) Tavo.Engine.Audio.AudioSystem.Of(host).Backend = audio;
+        var overlay = new PlatformOverlay(services);
+        var input = new RaylibInput();
+        var pacing = new FramePacing();
+        bool focused = true;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+            pacing.Apply(host);
+            input.Poll(host.Input);
+            if (overlay.IsModal)
+            {
+                // An open ad or dialog takes the pointer: the game sees it released.
+                overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Screen.Width, Screen.Height);
+                host.Input.SetPointer(host.Input.PointerPosition, false);
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.SetPaused(!focused);
+            }
+            float dt = frame == 0 ? FirstStep : Raylib.GetFrameTime();
+            host.Step(dt);
+            frame++;
+            bool last = frames is int limit && frame >= limit;
+            Raylib.BeginDrawing();
+            renderer.Draw(host);
+            ScreenCaptures.Serve(Tavo.Engine.Rendering.RenderWorld.Of(host));
+            overlay.Draw(Screen.Width, Screen.Height);
+            audio?.Update();
+            if (last && screenshotPath is { } path) renderer.Capture(path);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        // GPU and audio resources must go before the window and its context do.
+        renderer.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private sealed class FramePacing
+    {
+        private int appliedTarget = int.MinValue;
+
+        public void Apply(GameHost host)
+        {
+            // A virtual display (Xvfb) has no vertical blank to wait for, so vertical sync is paced as 60 frames a second.
+            int target = host.Clock.TargetFrameRate > 0 ? host.Clock.TargetFrameRate : host.Clock.VSyncCount > 0 ? 60 : 0;
+            if (target == appliedTarget) return;
+            appliedTarget = target;
+            Raylib.SetTargetFPS(target);
+        }
+    }
+}

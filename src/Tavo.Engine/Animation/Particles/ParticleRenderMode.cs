@@ -1,0 +1,11 @@
+namespace Tavo.Engine.Animation;
+
+/// <summary>How the host draws a system's particles.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>Camera-facing squares of the particle's size.</summary>
+    Billboard,
+
+    /// <summary>The system's mesh, scaled by the particle's size.</summary>
+    Mesh,
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tavo.Engine.Objects;
+
+namespace Tavo.Engine.UI;
+
+/// <summary>
+/// Finds the topmost raycast target under a screen point: canvases from the highest sort order down, and in each
+/// the hierarchy back to front (later siblings and children are on top). Inactive objects, disabled graphics and
+/// canvases, subtrees under a canvas group that does not block raycasts, and points outside a mask are skipped.
+/// </summary>
+internal static class UiRaycaster
+{
+    public static GameObject? RaycastTop(IReadOnlyList<Canvas> rootsAscending, Vector2 screenPoint)
+    {
+        for (int i = rootsAscending.Count - 1; i >= 0; i--)
+        {
+            var hit = Visit(rootsAscending[i].Transform, screenPoint, true);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? Visit(Transform t, Vector2 p, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return null;
+        var rt = t as RectTransform;
+        bool masked = false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup g when g.Enabled && !g.BlocksRaycasts:
+                    return null;
+                case Canvas c when !isRoot && !c.Enabled:
+                    return null;
+                case RectMask m when m.Enabled:
+                    masked = true;
+                    break;
+                case Mask m when m.Enabled:
+                    masked = true;
+                    break;
+            }
+        }
+        if (masked && rt is not null && !rt.ContainsScreenPoint(p)) return null;
+        if (rt is not null) rt.Refresh();
+        for (int c = t.ChildCount - 1; c >= 0; c--)
+        {
+            var hit = Visit(t.GetChild(c), p, false);
+            if (hit is not null) return hit;
+        }
+        if (rt is null) return null;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.RaycastTarget && g.IsActiveAndEnabled && rt.ContainsScreenPoint(p)) return go;
+        return null;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tavo.Engine.UI;
+
+/// <summary>The visual state of a selectable.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

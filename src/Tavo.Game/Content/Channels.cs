@@ -1,0 +1,35 @@
+using Tavo.Engine.Assets;
+using Tavo.Events;
+
+namespace Tavo.Content;
+
+/// <summary>The channel assets the scenes wire their components to; each path is one signal.</summary>
+public static class Channels
+{
+    public const string GameState = "GameStateChangeEventChannel";
+    public const string CheckButton = "Channels/CheckButton";
+    public const string CheckAnimationStarted = "Channels/CheckAnimationStarted";
+    public const string ComparisonDone = "Channels/ComparisonDone";
+    public const string SceneReady = "Channels/SceneReady";
+    public const string Check = "Channels/Check";
+    public const string Check3D = "Channels/Check3D";
+    public const string CheckAnimation2DDone = "Channels/CheckAnimation2DDone";
+    public const string ComparisionPercentageChange = "Channels/ComparisionPercentageChange";
+    public const string MixedColorChanged = "Channels/MixedColorChanged";
+    public const string RestartPress = "Channels/RestartPress";
+    public const string LevelSelect = "Channels/LevelSelect";
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterFactory(GameState, () => new GameStateChangeEventChannel { description = "every assignment of the game state" });
+        foreach (var path in new[] { CheckButton, CheckAnimationStarted, ComparisonDone, SceneReady })
+            assets.RegisterFactory(path, () => new GeneralEventChannelSO());
+        assets.RegisterFactory(Check, () => new CheckEventChannel { description = "2D check start and done" });
+        assets.RegisterFactory(Check3D, () => new Check3DEventChannel());
+        assets.RegisterFactory(CheckAnimation2DDone, () => new CheckAnimation2DEventDoneChannel());
+        assets.RegisterFactory(ComparisionPercentageChange, () => new ComparisionPercentageChangeEventChannel());
+        assets.RegisterFactory(MixedColorChanged, () => new MixedColorChangedEventChannel());
+        assets.RegisterFactory(RestartPress, () => new RestartPressEventChannel());
+        assets.RegisterFactory(LevelSelect, () => new LevelSelectEventChannel());
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Tavo.Core;
+using Tavo.Engine;
+using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
+using Tavo.Localization;
+using Tavo.Services;
+using Tavo.Services.Sound;
+using Tavo.SideModes;
+
+namespace Tavo.Scenes;
+
+/// <summary>Scene 0: the loader and the services that live for the whole run, behind the loading picture.</summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Build()
+    {
+        SceneKit.MainCamera(new Vector3(0, 0, -10), Vector3.Zero, 60f, new Color(0.98f, 0.93f, 0.84f));
+        new GameObject("LevelLoader").AddComponent<LevelLoader>(l =>
+        {
+            l.mainScreenAsset = Resources.Load<RenderQualityTier>("RenderTiers/Menu");
+            l.gameScreenAsset = Resources.Load<RenderQualityTier>("RenderTiers/Game");
+            l.gameScreenAssetAB2 = Resources.Load<RenderQualityTier>("RenderTiers/GameLight");
+            l.mainScreenAssetAB6 = Resources.Load<RenderQualityTier>("RenderTiers/MenuAB6");
+            for (int i = 0; i < 3; i++)
+            {
+                l.adaptiveUrpAssetsMainAndroid.Add(Resources.Load<RenderQualityTier>("RenderTiers/Menu/" + i)!);
+                l.adaptiveUrpAssetsMainIOS.Add(Resources.Load<RenderQualityTier>("RenderTiers/Menu/" + i)!);
+                l.adaptiveUrpAssetsGame.Add(Resources.Load<RenderQualityTier>("RenderTiers/Game/" + i)!);
+            }
+        });
+        var services = new GameObject("Services");
+        services.AddComponent<FontManager>();
+        services.AddComponent<FirebaseRemoteConfigManager>();
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+        new GameObject("OfflineEarning").AddComponent<OfflineEarning>();
+        LoadingScreens.BootScreen();
+    }
+}

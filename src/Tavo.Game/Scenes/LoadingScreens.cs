@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tavo.Core;
+using Tavo.Engine;
+using Tavo.Engine.Objects;
+using Tavo.Engine.UI;
+
+namespace Tavo.Scenes;
+
+/// <summary>The loading pictures: the boot screen, and the overlay every scene keeps for its switches.</summary>
+public static class LoadingScreens
+{
+    public static readonly Color Cream = new(0.99f, 0.95f, 0.88f);
+    public static readonly Color Ink = new(0.24f, 0.2f, 0.36f);
+
+    /// <summary>The boot screen: the game's name over a soft background, and a quiet loading line.</summary>
+    public static void BootScreen()
+    {
+        var canvas = UiKit.Canvas("Boot Canvas");
+        UiKit.Image(UiKit.Stretch("Background", canvas.Transform), Cream);
+        Blobs(canvas.Transform);
+        UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 120), new Vector2(0, 240)),
+            "Tavo Paint", 150, Ink);
+        UiKit.Label(UiKit.Rect("Tagline", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -40), new Vector2(0, 90)),
+            "Mix it. Match it. Paint it.", 54, new Color(0.45f, 0.4f, 0.55f));
+        UiKit.Label(UiKit.Rect("Loading", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 220), new Vector2(0, 80)),
+            "Loading...", 44, new Color(0.55f, 0.5f, 0.62f));
+    }
+
+    /// <summary>The overlay <see cref="LoadingPanel.Init"/> shows; it starts inactive.</summary>
+    public static LoadingPanel Overlay()
+    {
+        var canvas = UiKit.Canvas("Loading Panel", sortOrder: 100);
+        canvas.GameObject.SetActive(false);
+        UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), Cream.WithAlpha(0.97f), raycastTarget: true);
+        Blobs(canvas.Transform);
+        UiKit.Label(UiKit.Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, 120)),
+            "Loading...", 72, Ink);
+        return canvas.GameObject.AddComponent<LoadingPanel>();
+    }
+
+    /// <summary>Round dabs of paint in the corners, the game's mark.</summary>
+    private static void Blobs(Transform parent)
+    {
+        var paints = new[]
+        {
+            (new Vector2(0.18f, 0.82f), 260f, new Color(0.96f, 0.52f, 0.68f)),
+            (new Vector2(0.82f, 0.86f), 200f, new Color(0.32f, 0.70f, 0.92f)),
+            (new Vector2(0.12f, 0.18f), 180f, new Color(0.98f, 0.84f, 0.10f)),
+            (new Vector2(0.86f, 0.14f), 280f, new Color(0.62f, 0.82f, 0.20f)),
+        };
+        foreach (var (at, size, color) in paints)
+        {
+            var r = UiKit.Rect("Dab", parent, at, at, Vector2.Zero, new Vector2(size, size));
+            UiKit.Image(r, color.WithAlpha(0.85f), cornerRadius: size / 2f);
+        }
+    }
+}

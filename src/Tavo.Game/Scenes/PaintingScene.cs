@@ -1,0 +1,32 @@
+using System.Numerics;
+using Tavo.Content;
+using Tavo.Core;
+using Tavo.Engine;
+using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
+using Tavo.Events;
+
+namespace Tavo.Scenes;
+
+/// <summary>Scene 2: the painting table with its camera and light, the background, the canvas board and the level set-up.</summary>
+public static class PaintingScene
+{
+    public const string Name = "Painting";
+
+    public static void Build()
+    {
+        SceneKit.MainCamera(new Vector3(0, 2.25f, -0.95f), new Vector3(0, 0, 0.6f), 52f, new Color(0.93f, 0.9f, 0.86f));
+        SceneKit.Sun(new Vector3(55, -25, 0), 0.8f);
+        RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.36f, 0.36f, 0.4f);
+
+        var table = new GameObject("Table");
+        SceneKit.Shape("Table Top", MeshBuilder.Cube(), new Color(0.74f, 0.56f, 0.4f), new Vector3(0, -0.05f, 0.55f), new Vector3(2.2f, 0.1f, 2.4f), table.Transform, 0.25f);
+        SceneKit.Shape("Canvas Board", MeshBuilder.Cube(), new Color(0.97f, 0.96f, 0.93f), new Vector3(0, 0.01f, 0.25f), new Vector3(0.86f, 0.02f, 0.86f), table.Transform, 0.1f);
+
+        LoadingScreens.Overlay();
+        var level = new GameObject("Level");
+        level.AddComponent<PaintableSelector>();
+        level.AddComponent<BGLoader>();
+        level.AddComponent<BloomToggle>(b => b.gameStateChannel = Resources.Load<GameStateChangeEventChannel>(Channels.GameState));
+    }
+}

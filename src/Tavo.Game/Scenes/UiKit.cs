@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tavo.Engine;
+using Tavo.Engine.Objects;
+using Tavo.Engine.UI;
+
+namespace Tavo.Scenes;
+
+/// <summary>Builders for the screens' UI: a scaled screen canvas, stretched or anchored rectangles, images and labels.</summary>
+public static class UiKit
+{
+    /// <summary>A screen canvas laid out for the portrait reference of 1080 × 1920.</summary>
+    public static Canvas Canvas(string name, int sortOrder = 0)
+    {
+        var go = new GameObject(name) { Layer = LayerMask.UI };
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        go.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    /// <summary>A child rectangle anchored between two normalised corners of its parent, with a pixel inset.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position = default, Vector2 size = default)
+    {
+        var go = new GameObject(name) { Layer = LayerMask.UI };
+        var rt = go.AddComponent<RectTransform>();
+        go.Transform.SetParent(parent, false);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    public static RectTransform Stretch(string name, Transform parent) => Rect(name, parent, Vector2.Zero, Vector2.One);
+
+    public static Image Image(RectTransform rect, Color color, float cornerRadius = 0f, bool raycastTarget = false) =>
+        rect.GameObject.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = cornerRadius;
+            i.RaycastTarget = raycastTarget;
+        });
+
+    public static Label Label(RectTransform rect, string text, float size, Color color,
+        HorizontalAlignment horizontal = HorizontalAlignment.Center, VerticalAlignment vertical = VerticalAlignment.Middle) =>
+        rect.GameObject.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = color;
+            l.HorizontalAlignment = horizontal;
+            l.VerticalAlignment = vertical;
+            l.RaycastTarget = false;
+        });
+}
