@@ -1,5 +1,6 @@
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
+using Tavo.Engine.Storage;
 
 namespace Tavo.Engine.MeshPainting;
 
@@ -32,7 +33,7 @@ public sealed class PaintableTexture : Behaviour
     public Color Color { get; set; } = Color.White;
 
     /// <summary>How PNG files are written and read.</summary>
-    public IImageCodec Codec { get; set; } = StbPngCodec.Instance;
+    public IImageCodec Codec { get; set; } = StoragePngCodec.Instance;
 
     public bool IsActivated => state.Texture is not null;
 
@@ -61,7 +62,7 @@ public sealed class PaintableTexture : Behaviour
     public void Activate()
     {
         if (state.Texture is not null) return;
-        var texture = new Texture2D(Math.Clamp(Width, 1, StbPngCodec.MaxSide), Math.Clamp(Height, 1, StbPngCodec.MaxSide))
+        var texture = new Texture2D(Math.Clamp(Width, 1, PngCodec.MaxDimension), Math.Clamp(Height, 1, PngCodec.MaxDimension))
         {
             Name = $"{GameObject.Name} {SlotName}",
         };

@@ -54,7 +54,7 @@ public sealed class PaintableTextureFileTests : IDisposable
         var layer = MakeLayer(4, 3);
         Pattern(layer.Texture!);
 
-        Assert.True(StbPngCodec.Instance.TryDecodePng(layer.GetPngData(), out int w, out int h, out var rgba));
+        Assert.True(StoragePngCodec.Instance.TryDecodePng(layer.GetPngData(), out int w, out int h, out var rgba));
 
         Assert.Equal((4, 3), (w, h));
         var bottomLeft = layer.Texture!.GetPixel32(0, 0);
@@ -92,7 +92,7 @@ public sealed class PaintableTextureFileTests : IDisposable
         {
             var pixels = new byte[16 * 16 * 4];
             for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 13);
-            var good = StbPngCodec.Instance.EncodePng(16, 16, pixels);
+            var good = StoragePngCodec.Instance.EncodePng(16, 16, pixels);
             var flipped = (byte[])good.Clone();
             for (int i = 40; i < flipped.Length; i += 7) flipped[i] ^= 0x5A;
             return new()
@@ -123,34 +123,23 @@ public sealed class PaintableTextureFileTests : IDisposable
     public void An_image_beyond_the_size_limit_is_refused_before_decoding()
     {
         // A real one-texel PNG whose header is rewritten to claim 9000 × 9000 texels (just over our limit), with a matching checksum.
-        var png = StbPngCodec.Instance.EncodePng(1, 1, [1, 2, 3, 4]);
+        var png = StoragePngCodec.Instance.EncodePng(1, 1, [1, 2, 3, 4]);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 9000);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 9000);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Crc32(png.AsSpan(12, 17)));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), Tavo.Engine.Storage.Crc32.Compute(png.AsSpan(12, 17)));
         var lines = new List<string>();
         void Listen(LogLevel _, string line) => lines.Add(line);
         Log.AddListener(Listen);
         try
         {
-            Assert.False(StbPngCodec.Instance.TryDecodePng(png, out _, out _, out _));
+            Assert.False(StoragePngCodec.Instance.TryDecodePng(png, out _, out _, out _));
         }
         finally
         {
             Log.RemoveListener(Listen);
         }
 
-        Assert.True(lines.Any(l => l.Contains("9000 × 9000 refused")), string.Join("|", lines));
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> data)
-    {
-        uint crc = 0xFFFFFFFFu;
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
+        Assert.True(lines.Any(l => l.Contains("9000 × 9000 is larger than")), string.Join("|", lines));
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class PaintingPictureTests(ITestOutputHelper output) : IDisposable
         var bytes = new byte[picture.Length * 4];
         System.Runtime.InteropServices.MemoryMarshal.AsBytes(picture.AsSpan()).CopyTo(bytes);
         var path = Path.Combine(PictureFact.FolderOrTemp, "tavo-painting.png");
-        File.WriteAllBytes(path, StbPngCodec.Instance.EncodePng(panel * 3, panel, bytes));
+        File.WriteAllBytes(path, StoragePngCodec.Instance.EncodePng(panel * 3, panel, bytes));
         output.WriteLine($"wrote {path}; sprayed share {ratio:P1}");
     }
 
