@@ -7,17 +7,6 @@ using Xunit.Abstractions;
 
 namespace Tavo.Engine.Tests.MeshPainting;
 
-/// <summary>A fact that writes a picture for a person to look at; runs only when TAVO_PAINT_PICTURE names a folder.</summary>
-public sealed class PictureFactAttribute : FactAttribute
-{
-    public PictureFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Folder)) Skip = "set TAVO_PAINT_PICTURE to a folder to write the painting picture";
-    }
-
-    public static string? Folder => Environment.GetEnvironmentVariable("TAVO_PAINT_PICTURE");
-}
-
 /// <summary>
 /// Draws brush strokes on the canvas (lit by a fixed light so the relief shows) and a sphere sprayed in
 /// patches (an orthographic view and its texture) into one PNG, to check the look by eye.
@@ -42,7 +31,7 @@ public sealed class PaintingPictureTests(ITestOutputHelper output) : IDisposable
 
         var bytes = new byte[picture.Length * 4];
         System.Runtime.InteropServices.MemoryMarshal.AsBytes(picture.AsSpan()).CopyTo(bytes);
-        var path = Path.Combine(PictureFact.FolderOrTemp, "tavo-painting.png");
+        var path = Path.Combine(PictureFactAttribute.Folder!, "tavo-painting.png");
         File.WriteAllBytes(path, StoragePngCodec.Instance.EncodePng(panel * 3, panel, bytes));
         output.WriteLine($"wrote {path}; sprayed share {ratio:P1}");
     }
@@ -183,9 +172,4 @@ public sealed class PaintingPictureTests(ITestOutputHelper output) : IDisposable
         static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
         return new Color32(B(c.R / 255f * light + specular), B(c.G / 255f * light + specular), B(c.B / 255f * light + specular), 255);
     }
-}
-
-internal static class PictureFact
-{
-    public static string FolderOrTemp => PictureFactAttribute.Folder is { Length: > 0 } f ? f : Path.GetTempPath();
 }
