@@ -36,6 +36,8 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform int useNormalMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -50,6 +52,17 @@ internal sealed class LitShader : IDisposable
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             if (unlit == 1) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
+            if (useNormalMap == 1)
+            {
+                // Tangent space from the screen-space change of position and texture coordinate.
+                vec3 dp1 = dFdx(fragPosition), dp2 = dFdy(fragPosition);
+                vec2 duv1 = dFdx(fragTexCoord), duv2 = dFdy(fragTexCoord);
+                vec3 t = dp1 * duv2.y - dp2 * duv1.y;
+                vec3 b = dp2 * duv1.x - dp1 * duv2.x;
+                float scale = inversesqrt(max(dot(t, t), max(dot(b, b), 1e-12)));
+                vec3 tn = texture(texture2, fragTexCoord).xyz * 2.0 - 1.0;
+                n = normalize(mat3(t * scale, b * scale, n) * tn);
+            }
             vec3 l = normalize(-lightDirection);
             float diffuse = max(dot(n, l), 0.0);
             vec3 v = normalize(viewPosition - fragPosition);
@@ -77,11 +90,12 @@ internal sealed class LitShader : IDisposable
         smoothness = Raylib.GetShaderLocation(Shader, "smoothness");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         useGlitter = Raylib.GetShaderLocation(Shader, "useGlitter");
+        useNormalMap = Raylib.GetShaderLocation(Shader, "useNormalMap");
     }
 
     public Shader Shader { get; }
 
-    private readonly int lightDirection, lightColor, ambient, viewPosition, smoothness, unlit, useGlitter;
+    private readonly int lightDirection, lightColor, ambient, viewPosition, smoothness, unlit, useGlitter, useNormalMap;
 
     public void SetFrame(Vector3 glLightDirection, Vector3 light, Vector3 ambientColor, Vector3 glViewPosition)
     {
@@ -91,9 +105,10 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPosition, glViewPosition, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>The glitter layer itself is bound as the material's second map (texture1) by the caller.</summary>
-    public void SetMaterial(float smoothnessValue, bool isUnlit, bool hasGlitter)
+    /// <summary>The glitter layer is bound as the material's second map (texture1), the normal map as its third (texture2), by the caller.</summary>
+    public void SetMaterial(float smoothnessValue, bool isUnlit, bool hasGlitter, bool hasNormalMap)
     {
+        Raylib.SetShaderValue(Shader, useNormalMap, hasNormalMap ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, smoothness, smoothnessValue, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, useGlitter, hasGlitter ? 1 : 0, ShaderUniformDataType.Int);

@@ -185,6 +185,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The relief of painted canvases.</summary>
+    private const string NormalMapProperty = "_BumpMap";
+
     private void Bind(Tavo.Engine.Rendering.Material m)
     {
         var main = m.GetTexture(ShaderProperty.MainTex);
@@ -193,8 +196,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.HasProperty(ShaderProperty.BaseColor) ? m.GetColor(ShaderProperty.BaseColor) : EColor.White);
         bool hasGlitter = m.Shader == ShaderKind.Glitter && glitter is not null;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = hasGlitter ? Resolve(glitter) : textures.White;
+        var normalMap = m.GetTexture(NormalMapProperty);
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = normalMap is null ? textures.White : Resolve(normalMap);
         float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
-        shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter);
+        shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
     }
 
     private Raylib_cs.Texture2D Resolve(Texture? t) => t switch
