@@ -36,7 +36,7 @@ public class PaintingBenchmarks
     {
         host = new GameHost();
         var go = new GameObject("Canvas");
-        go.AddComponent<MeshFilter>().SharedMesh = BenchMeshes.Plane();
+        go.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Plane();
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Sample" };
         canvas = go.AddComponent<PaintCanvas>(c => c.PaintSets.Add(new CanvasPaintSet("Sample")));
         // A soft round 64-texel dab with a dome of paint, as the brush skins use.
@@ -53,7 +53,7 @@ public class PaintingBenchmarks
         foreach (var angle in stampAngle) canvas.PaintUV(brush with { RotationAngle = angle }, new Vector2(0.5f, 0.5f));
 
         var target = new GameObject("Object");
-        target.AddComponent<MeshFilter>().SharedMesh = BenchMeshes.Sphere(0.5f, 64, 32);
+        target.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Sphere(0.5f, 64, 32);
         target.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Body" };
         target.AddComponent<MeshPaintable>();
         layer = target.AddComponent<PaintableTexture>(t =>

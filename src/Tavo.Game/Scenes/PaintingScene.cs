@@ -13,6 +13,15 @@ public static class PaintingScene
 {
     public const string Name = "Painting";
 
+    /// <summary>The reference object's gloss mask: an even, slightly metallic sheen.</summary>
+    private static Texture2D MetallicMask()
+    {
+        var t = new Texture2D(4, 4) { Name = "Metallic mask" };
+        t.Fill(new Color(0.25f, 0.25f, 0.25f, 0.8f));
+        t.Apply();
+        return t;
+    }
+
     public static void Build()
     {
         SceneKit.MainCamera(new Vector3(0, 2.25f, -0.95f), new Vector3(0, 0, 0.6f), 52f, new Color(0.93f, 0.9f, 0.86f));
@@ -25,7 +34,7 @@ public static class PaintingScene
 
         LoadingScreens.Overlay();
         var level = new GameObject("Level");
-        level.AddComponent<PaintableSelector>();
+        level.AddComponent<PaintableSelector>(p => p.matalicMask = MetallicMask());
         level.AddComponent<BGLoader>();
         level.AddComponent<BloomToggle>(b => b.gameStateChannel = Resources.Load<GameStateChangeEventChannel>(Channels.GameState));
     }
