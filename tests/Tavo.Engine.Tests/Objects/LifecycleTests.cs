@@ -195,3 +195,101 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(w.Log);
     }
 }
+
+public sealed class LifecycleEdgeTests : IDisposable
+{
+    private readonly GameHost host = new();
+    private readonly List<string> calls = new();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Probe : Behaviour
+    {
+        public List<string>? Calls;
+        public string Id = "?";
+
+        protected internal override void Awake() => Calls!.Add(Id + ".Awake");
+        protected internal override void OnEnable() => Calls!.Add(Id + ".OnEnable");
+        protected internal override void Start() => Calls!.Add(Id + ".Start");
+        protected internal override void OnDisable() => Calls!.Add(Id + ".OnDisable");
+        protected internal override void OnDestroy() => Calls!.Add(Id + ".OnDestroy");
+    }
+
+    private Probe Make(string id, GameObject? on = null) =>
+        (on ?? new GameObject(id)).AddComponent<Probe>(p =>
+        {
+            p.Calls = calls;
+            p.Id = id;
+        });
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_disables_and_moving_back_enables()
+    {
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var p = Make("p");
+        host.Step(0.016f);
+        calls.Clear();
+        p.Transform.SetParent(hidden.Transform);
+        Assert.False(p.GameObject.ActiveInHierarchy);
+        p.Transform.SetParent(null);
+        Assert.Equal(["p.OnDisable", "p.OnEnable"], calls);
+    }
+
+    [Fact]
+    public void A_component_destroyed_alone_leaves_its_object()
+    {
+        var p = Make("p");
+        host.Step(0.016f);
+        calls.Clear();
+        EngineObject.Destroy(p);
+        host.Step(0.016f);
+        Assert.Equal(["p.OnDisable", "p.OnDestroy"], calls);
+        Assert.Null(p.GameObject.GetComponent<Probe>());
+        Assert.False(p.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Start_waits_for_the_first_frame_the_behaviour_is_enabled_and_runs_once()
+    {
+        var p = Make("p");
+        p.Enabled = false;
+        host.RunFrames(3);
+        Assert.DoesNotContain("p.Start", calls);
+        p.Enabled = true;
+        host.RunFrames(1);
+        p.Enabled = false;
+        p.Enabled = true;
+        host.RunFrames(2);
+        Assert.Single(calls, "p.Start");
+    }
+
+    [Fact]
+    public void A_delayed_destroy_waits_its_scaled_seconds()
+    {
+        var p = Make("p");
+        EngineObject.Destroy(p.GameObject, 0.5f);
+        host.RunFrames(20);
+        Assert.False(p.IsDestroyed);
+        host.RunFrames(20);
+        Assert.True(p.IsDestroyed);
+        Assert.Contains("p.OnDestroy", calls);
+    }
+
+    [Fact]
+    public void An_object_deactivated_in_its_creation_starts_only_after_it_is_activated()
+    {
+        var go = new GameObject("g");
+        var p = go.AddComponent<Probe>(x =>
+        {
+            x.Calls = calls;
+            x.Id = "p";
+        });
+        go.SetActive(false);
+        host.RunFrames(2);
+        Assert.DoesNotContain("p.Start", calls);
+        go.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable", "p.OnEnable", "p.Start"], calls);
+    }
+}
