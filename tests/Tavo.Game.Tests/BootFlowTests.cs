@@ -16,3 +16,27 @@ public sealed class BootFlowTests : GameFixture
         Assert.NotNull(GameObject.Find("Play")?.GetComponent<Button>());
     }
 }
+
+public sealed class PlayFlowTests : GameFixture
+{
+    [Fact]
+    public void Clicking_play_in_the_menu_opens_the_next_level_behind_the_loading_overlay()
+    {
+        host.LoadFirstScene(0);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, maxFrames: 120));
+        host.RunFrames(2);
+        Tavo.Save.SaveSystem.Level = 4;
+        var play = GameObject.Find("Play")!.GetComponent<RectTransform>()!;
+        var corners = play.GetWorldCorners();
+        var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        Assert.True(Tavo.Engine.UI.EventSystem.Current.Raycast(centre) is not null, $"nothing under {centre}; corners {string.Join(",", corners)}");
+        host.Input.SetPointer(centre, true);
+        host.Step(1f / 60f);
+        host.Input.SetPointer(centre, false);
+        host.Step(1f / 60f);
+        // The overlay showed with its text, and the switch happened at the end of the click's frame.
+        Assert.EndsWith("...", Tavo.Core.LoadingPanel.loading);
+        Assert.Equal(2, SceneManager.ActiveSceneBuildIndex);
+        Assert.Equal(4, Tavo.Core.PaintableSelector.levelIndex);
+    }
+}
