@@ -57,7 +57,20 @@ public sealed class GameHost : IDisposable
 
     public AssetRegistry Assets { get; }
 
-    public AppFolders Folders => folders ??= AppFolders.CreateTemporary();
+    public AppFolders Folders
+    {
+        get
+        {
+            if (folders is null)
+            {
+                folders = AppFolders.CreateTemporary();
+                ownsFolders = true;
+            }
+            return folders;
+        }
+    }
+
+    private bool ownsFolders;
 
     /// <summary>The preference store: prefs.json in the data folder, opened on first use unless the host set one.</summary>
     public PreferenceStore Prefs
@@ -178,5 +191,16 @@ public sealed class GameHost : IDisposable
         if (current == this) current = null;
         Routines.Clear();
         DelayedCalls.Clear();
+        // A test's temporary data folder goes with its host.
+        if (ownsFolders && folders is not null && Directory.Exists(folders.DataFolder))
+        {
+            try
+            {
+                Directory.Delete(folders.DataFolder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }
