@@ -13,7 +13,8 @@ internal sealed class WindowRenderer : IDisposable
     private readonly RenderTargets targets = new();
     private readonly SceneRenderer scene;
     private readonly Ui.UiPainter ui;
-    private RenderTexture2D scaled;
+    private readonly BloomPass bloom = new();
+    private RenderTexture2D offscreen;
 
     public WindowRenderer(GameHost host)
     {
@@ -27,25 +28,30 @@ internal sealed class WindowRenderer : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         float scale = Math.Clamp(RenderWorld.Of(host).Quality.ActiveTier.RenderScale, 0.25f, 1f);
-        if (scale >= 0.999f)
+        var settings = RenderWorld.Of(host).SettingsFor(host.World.ActiveScene);
+        if (scale >= 0.999f && !settings.BloomEnabled)
         {
             scene.DrawCameras(host, w, h);
         }
         else
         {
-            // A lower render scale draws the 3D view into a smaller target and stretches it over the window; the UI stays sharp.
+            // The 3D view goes into a target first: smaller for a lower render scale (stretched over the window,
+            // while the UI stays sharp), and as the source of the bloom pass when bloom is on.
             int sw = Math.Max(1, (int)(w * scale)), sh = Math.Max(1, (int)(h * scale));
-            if (scaled.Texture.Width != sw || scaled.Texture.Height != sh)
+            if (offscreen.Texture.Width != sw || offscreen.Texture.Height != sh)
             {
-                if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
-                scaled = Raylib.LoadRenderTexture(sw, sh);
-                Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+                if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
+                offscreen = Raylib.LoadRenderTexture(sw, sh);
+                Raylib.SetTextureFilter(offscreen.Texture, TextureFilter.Bilinear);
             }
-            Raylib.BeginTextureMode(scaled);
+            Raylib.BeginTextureMode(offscreen);
             Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
             scene.DrawCameras(host, sw, sh, scale);
             Raylib.EndTextureMode();
-            Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            if (settings.BloomEnabled)
+                bloom.Composite(offscreen, w, h, settings.BloomThreshold, Math.Clamp(settings.BloomIntensity, 0f, 1f));
+            else
+                Raylib.DrawTexturePro(offscreen.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         ui.Draw(host);
     }
@@ -72,7 +78,8 @@ internal sealed class WindowRenderer : IDisposable
 
     public void Dispose()
     {
-        if (scaled.Id != 0) Raylib.UnloadRenderTexture(scaled);
+        if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
+        bloom.Dispose();
         ui.Dispose();
         scene.Dispose();
         targets.Dispose();
