@@ -21,9 +21,9 @@ public sealed class GalleryTests : IDisposable
         UiKit.Image(UiKit.Stretch("Background", canvas.Transform), new Color(0.97f, 0.95f, 0.91f));
         var ink = new Color(0.22f, 0.2f, 0.32f);
         UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -110), new Vector2(0, 120)),
-            "Widget <color=#E24A6E>gallery</color>", 84, ink);
+            "Widget <color=#E24A6E>gallery</color> 日本語", 84, ink);
         UiKit.Label(UiKit.Rect("Rich", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -230), new Vector2(-80, 100)),
-            "<b>Bold</b>, <size=60>big</size>, <alpha=#88>faded</alpha> and Grüße, Ελληνικά, Кириллица", 40, ink);
+            "<b>Bold</b>, <size=60>big</size>, <alpha=#88>faded</alpha> and Grüße, Ελληνικά, Кириллица, 日本語", 40, ink);
 
         var row = UiKit.Rect("Buttons", canvas.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(960, 150));
         row.GameObject.AddComponent<HorizontalLayoutGroup>(h => h.Spacing = 30);

@@ -12,7 +12,9 @@ namespace Tavo.Desktop.Ui;
 internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
     private const int LoadSize = 64;
-    private static readonly int[] AlwaysLoaded = [' ', 0xA0, '?'];
+    // Printable ASCII always goes in too: raylib sizes its glyph atlas from the set, and for a handful of large
+    // glyphs its guess is too small, leaving some of them without a picture.
+    private static readonly int[] AlwaysLoaded = [.. Enumerable.Range(32, 95), 0xA0];
 
     private sealed class Face
     {

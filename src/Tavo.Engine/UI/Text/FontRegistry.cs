@@ -3,7 +3,7 @@ namespace Tavo.Engine.UI;
 /// <summary>
 /// Font choice for text, one per host. Each language maps to an ordered list of families ("DejaVu Sans" for
 /// Latin, Cyrillic and Greek; the Noto CJK faces, then "Droid Sans Fallback", for Chinese, Japanese and
-/// Korean). A label's fallback chain is its font's families, then its language's, then the default families,
+/// Korean). A label's fallback chain is its font's families, then its language's, then the default families, then wide-coverage faces,
 /// then the host's built-in font (face 0); each family becomes a file through the <see cref="IFontLocator"/>,
 /// looked up once and cached. Faces remember the code points asked of them (see <see cref="FontFace"/>).
 /// </summary>
@@ -12,6 +12,9 @@ public sealed class FontRegistry
     public const int BuiltinFontId = 0;
 
     private static readonly string[] defaultFamilies = ["DejaVu Sans"];
+
+    /// <summary>Last before the built-in font: wide-coverage faces, so a Japanese language name still shows in an English menu.</summary>
+    private static readonly string[] lastResortFamilies = ["Noto Sans CJK", "Droid Sans Fallback"];
 
     private readonly IFontLocator? locator;
     private readonly Dictionary<string, string[]> familiesByLanguage = new(StringComparer.OrdinalIgnoreCase);
@@ -85,6 +88,7 @@ public sealed class FontRegistry
             foreach (var family in font.Families) AddFamily(ids, family);
         foreach (var family in GetFamilies(language)) AddFamily(ids, family);
         foreach (var family in defaultFamilies) AddFamily(ids, family);
+        foreach (var family in lastResortFamilies) AddFamily(ids, family);
         ids.Add(BuiltinFontId);
         chain = ids.ToArray();
         chains[(font, language)] = chain;
