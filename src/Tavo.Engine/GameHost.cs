@@ -112,6 +112,22 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/>. Input must already be written for this frame.</summary>
     public void Step(float unscaledSeconds)
     {
+        if (stepping) throw new InvalidOperationException("a frame cannot be stepped from inside a frame (a hook, callback or scene builder called Step)");
+        stepping = true;
+        try
+        {
+            RunFrame(unscaledSeconds);
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    private bool stepping;
+
+    private void RunFrame(float unscaledSeconds)
+    {
         Clock.Advance(unscaledSeconds);
         Input.Latch();
         MainThread.RunPending();
