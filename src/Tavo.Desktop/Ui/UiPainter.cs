@@ -56,6 +56,23 @@ internal sealed class UiPainter : IDisposable
             }
         }
         Raylib.EndScissorMode();
+        DrawUiParticles(host);
+    }
+
+    /// <summary>Flying coins and hints: UI particles live in canvas space, which for a root canvas is the window from the bottom left.</summary>
+    private static void DrawUiParticles(GameHost host)
+    {
+        float height = Screen.Height;
+        foreach (var emitter in Tavo.Engine.Animation.ParticleWorld.Of(host).UIEmitters)
+        {
+            if (!emitter.IsActiveAndEnabled) continue;
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                var c = SceneRenderer.ToRaylib(p.Color);
+                float r = MathF.Max(1f, p.Size / 2f);
+                Raylib.DrawCircleV(new Vector2(p.Position.X, height - p.Position.Y), r, c);
+            }
+        }
     }
 
     private static void Clip(Rect r) =>
