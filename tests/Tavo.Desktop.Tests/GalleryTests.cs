@@ -91,6 +91,23 @@ public sealed class GalleryTests : IDisposable
         });
     }
 
+    /// <summary>Coins flying from one corner to another.</summary>
+    private static void Coins(Transform canvas)
+    {
+        var from = UiKit.Rect("Coins from", canvas, new Vector2(0.15f, 0.45f), new Vector2(0.15f, 0.45f));
+        var to = UiKit.Rect("Coins to", canvas, new Vector2(0.85f, 0.62f), new Vector2(0.85f, 0.62f));
+        var emitter = from.GameObject.AddComponent<Tavo.Engine.Animation.UIParticleEmitter>(e =>
+        {
+            e.Target = to;
+            e.FlightSeconds = 0.4f;
+            e.IntervalSeconds = 0.02f;
+            e.SpreadRadius = 60f;
+            e.Size = 26f;
+            e.Color = new Color(1f, 0.78f, 0.15f);
+        });
+        emitter.Burst(12);
+    }
+
     [Fact]
     public void The_widget_gallery_draws_legibly_in_the_window()
     {
@@ -99,6 +116,7 @@ public sealed class GalleryTests : IDisposable
         using var services = PlatformServices.CreateFakes(host.MainThread);
         host.Scenes.Catalog.Register(0, "Gallery", _ => BuildGallery());
         host.LoadFirstScene(0);
+        Coins(Tavo.Engine.Objects.GameObject.Find("Gallery")!.Transform);
         var shot = Path.Combine(dir, "gallery.png");
         Assert.Equal(0, WindowLoop.Run(host, services, 8, shot));
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
