@@ -241,14 +241,20 @@ public sealed partial class World
     /// <summary>Disables every object of a scene, then destroys them: the first half of a scene switch.</summary>
     internal void UnloadScene(Scene scene)
     {
-        var roots = scene.roots.ToArray();
-        foreach (var r in roots)
-            if (!r.destroyed) DisableTree(r);
-        foreach (var r in roots)
+        // Objects made by the old scene's own disable and destroy callbacks join it too; a few passes take them as well.
+        for (int pass = 0; pass < 4 && scene.roots.Count > 0; pass++)
         {
-            if (r.destroyed) continue;
-            DestroyTree(r);
+            var roots = scene.roots.ToArray();
+            scene.roots.Clear();
+            foreach (var r in roots)
+                if (!r.destroyed) DisableTree(r);
+            foreach (var r in roots)
+            {
+                if (r.destroyed) continue;
+                DestroyTree(r);
+            }
         }
+        if (scene.roots.Count > 0) Log.Warn($"{scene.roots.Count} objects made while {scene} unloaded were left behind");
         scene.roots.Clear();
         scene.IsLoaded = false;
         pendingStart.RemoveAll(static b => b.destroyed);

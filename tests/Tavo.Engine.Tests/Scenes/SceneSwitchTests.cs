@@ -97,3 +97,31 @@ public sealed class SceneSwitchTests : IDisposable
         Assert.NotNull(GameObject.Find("a"));
     }
 }
+
+public sealed class SceneUnloadTests : IDisposable
+{
+    private readonly GameHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class LeavesSomethingBehind : Behaviour
+    {
+        public static GameObject? Made;
+
+        protected internal override void OnDestroy() => Made = new GameObject("made while unloading");
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        host.Scenes.Catalog.Register(0, "a", _ => new GameObject("x").AddComponent<LeavesSomethingBehind>());
+        host.Scenes.Catalog.Register(1, "b", _ => new GameObject("y"));
+        host.LoadFirstScene(0);
+        host.RunFrames(1);
+        Tavo.Engine.Scenes.SceneManager.LoadScene(1);
+        host.RunFrames(1);
+        Assert.NotNull(LeavesSomethingBehind.Made);
+        Assert.True(LeavesSomethingBehind.Made!.IsDestroyed);
+        Assert.NotNull(GameObject.Find("y"));
+    }
+}
