@@ -93,9 +93,13 @@ public sealed class PaintableSelector : Behaviour
         GameStateHandler.GameState = GameStateHandler.State._2DPainting;
     }
 
-    protected override void Start()
+    private bool selectionStarted;
+
+    protected override void OnEnable()
     {
-        if (_paintableObjectSo is not null) StartRoutine(SelectLevel(_paintableObjectSo));
+        if (selectionStarted || _paintableObjectSo is null) return;
+        selectionStarted = true;
+        StartRoutine(SelectLevel(_paintableObjectSo));
     }
 
     private IEnumerator<Wait> SelectLevel(PaintableObjectSO level)
