@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tavo.Engine;
 using Tavo.Engine.Storage;
+using Tavo.Engine.Timing;
 using Tavo.Platform;
 using Tavo.Platform.Device;
 using Tavo.Scenes;
@@ -30,7 +31,9 @@ internal sealed class DesktopApp
         folders.EnsureExist();
         Log.AttachFile(folders.DataPath("tavo.log"));
         Log.Info($"Tavo Paint starting; data folder {folders.DataFolder}");
-        using var host = new GameHost(folders);
+        // The window's real time is the wall clock; a headless run steps a fixed 60 frames a second as fast as it can,
+        // so its real time follows those steps and the run stays deterministic.
+        using var host = new GameHost(folders, realtime: options.Headless ? null : new StopwatchRealtime());
         using var services = PlatformServices.CreateDesktop(folders, host.MainThread);
         GameSetup.Configure(host, services);
         host.LoadFirstScene(options.Scene ?? 0);

@@ -23,11 +23,14 @@ public sealed class GameHost : IDisposable
     private AppFolders? folders;
     private PreferenceStore? prefs;
 
-    /// <summary>A host; with no folders given, tests get a fresh temporary data folder on first use.</summary>
-    public GameHost(AppFolders? folders = null, string? resourcesRoot = null)
+    /// <summary>
+    /// A host; with no folders given, tests get a fresh temporary data folder on first use. Real time comes from
+    /// <paramref name="realtime"/> (the desktop passes the wall clock); without one it advances by the requested frame steps.
+    /// </summary>
+    public GameHost(AppFolders? folders = null, string? resourcesRoot = null, IRealtimeSource? realtime = null)
     {
         this.folders = folders;
-        Clock = new Clock();
+        Clock = new Clock(realtime);
         World = new World(Clock);
         Scenes = new SceneLoader(World, new SceneCatalog());
         Routines = World.Routines;

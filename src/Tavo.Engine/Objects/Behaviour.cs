@@ -22,6 +22,11 @@ public abstract class Behaviour : Component
 
     internal List<Routine>? routines;
 
+    /// <summary>Where the behaviour sits in the world's update and late-update lists; -1 when it is in none.</summary>
+    internal int updateSlot = -1;
+
+    internal int lateUpdateSlot = -1;
+
     public bool Enabled
     {
         get => enabled;
@@ -62,19 +67,24 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Starts a routine owned by this behaviour. It runs at once up to its first wait, then resumes
-    /// after the frame's updates. A behaviour that is not active and enabled cannot start one: the call
-    /// logs and returns a finished routine.
+    /// after the updates of the next frame. It may start once the behaviour is active and enabled, or
+    /// during its creation on an object active in the hierarchy, before its enable has run; otherwise
+    /// the call logs and returns a finished routine.
     /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> body)
     {
         var world = GameObjectOrNull?.World;
-        if (world is null || !enabledNow)
+        if (world is null || !CanRunRoutines)
         {
             Log.Warn($"routine not started: {GameObjectOrNull?.Path ?? GetType().Name} is inactive or disabled");
             return Routine.Finished;
         }
         return world.Routines.Start(this, body);
     }
+
+    // Not yet enabled for the first time, but about to be: the disable that stops the routine will come.
+    private bool CanRunRoutines =>
+        enabledNow || !started && !startQueued && enabled && !destroyed && GameObjectOrNull is { activeInHierarchy: true, isTemplate: false };
 
     public void StopRoutine(Routine? routine)
     {
@@ -105,5 +115,7 @@ public abstract class Behaviour : Component
         started = false;
         startQueued = false;
         routines = null;
+        updateSlot = -1;
+        lateUpdateSlot = -1;
     }
 }

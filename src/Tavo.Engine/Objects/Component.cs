@@ -64,6 +64,7 @@ public abstract class Component : EngineObject
         awoken = false;
         creationOrder = 0;
         destroyed = false;
+        destroyRequested = false;
     }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();

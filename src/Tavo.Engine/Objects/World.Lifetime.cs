@@ -19,8 +19,15 @@ public sealed partial class World
             delayedDestroy.Add((obj, clock.ScaledTime + delaySeconds));
             return;
         }
+        QueueDestroy(obj);
+    }
+
+    // The request flag stands for membership: a list search here made destroying many objects quadratic.
+    private void QueueDestroy(EngineObject obj)
+    {
+        if (obj.destroyRequested) return;
         obj.destroyRequested = true;
-        if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
+        pendingDestroy.Add(obj);
     }
 
     /// <summary>Carries out the destroys requested this frame (and delayed ones now due); destroys requested meanwhile run too.</summary>
@@ -29,8 +36,7 @@ public sealed partial class World
         for (int i = delayedDestroy.Count - 1; i >= 0; i--)
         {
             if (delayedDestroy[i].due > clock.ScaledTime + 1e-9) continue;
-            delayedDestroy[i].obj.destroyRequested = true;
-            if (!pendingDestroy.Contains(delayedDestroy[i].obj)) pendingDestroy.Add(delayedDestroy[i].obj);
+            QueueDestroy(delayedDestroy[i].obj);
             delayedDestroy.RemoveAt(i);
         }
         while (pendingDestroy.Count > 0)
@@ -39,7 +45,8 @@ public sealed partial class World
             pendingDestroy.Clear();
             foreach (var o in batch) DestroyNow(o);
         }
-        if (needsCompaction) Compact();
+        if (objectsDestroyed) CompactObjects();
+        if (updateHoles > 0 && updateHoles * 4 >= updatables.Count + lateUpdatables.Count) CompactUpdateLists();
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -88,7 +95,7 @@ public sealed partial class World
         }
         go.destroyed = true;
         if (go.Transform.Parent is null) go.scene?.roots.Remove(go);
-        needsCompaction = true;
+        objectsDestroyed = true;
     }
 
     private void DestroyComponent(Component c)
@@ -117,20 +124,47 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             b.StopAllRoutines();
-            int i = updatables.IndexOf(b);
-            if (i >= 0) updatables[i] = null;
-            i = lateUpdatables.IndexOf(b);
-            if (i >= 0) lateUpdatables[i] = null;
-            needsCompaction = true;
+            if (b.updateSlot >= 0)
+            {
+                updatables[b.updateSlot] = null;
+                b.updateSlot = -1;
+                updateHoles++;
+            }
+            if (b.lateUpdateSlot >= 0)
+            {
+                lateUpdatables[b.lateUpdateSlot] = null;
+                b.lateUpdateSlot = -1;
+                updateHoles++;
+            }
         }
     }
 
-    private void Compact()
+    private void CompactObjects()
     {
-        needsCompaction = false;
+        objectsDestroyed = false;
         objects.RemoveAll(static o => o.destroyed);
-        updatables.RemoveAll(static b => b is null);
-        lateUpdatables.RemoveAll(static b => b is null);
+    }
+
+    // Never during the update passes: they walk the lists by index.
+    private void CompactUpdateLists()
+    {
+        updateHoles = 0;
+        CloseUp(updatables, static (b, slot) => b.updateSlot = slot);
+        CloseUp(lateUpdatables, static (b, slot) => b.lateUpdateSlot = slot);
+    }
+
+    private static void CloseUp(List<Behaviour?> list, Action<Behaviour, int> setSlot)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null) continue;
+            list[kept] = b;
+            setSlot(b, kept);
+            kept++;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     // ---- instantiation ----------------------------------------------------------------------------
@@ -258,7 +292,8 @@ public sealed partial class World
         scene.roots.Clear();
         scene.IsLoaded = false;
         pendingStart.RemoveAll(static b => b.destroyed);
-        Compact();
+        CompactObjects();
+        if (updateHoles > 0) CompactUpdateLists();
     }
 }
 

@@ -23,7 +23,10 @@ public sealed partial class World
     private int constructionDepth;
     private readonly List<GameObject> constructing = new();
     private readonly HashSet<GameObject> constructingSet = new();
-    private bool needsCompaction;
+    private bool objectsDestroyed;
+    // Destroyed behaviours leave a null in the update lists (so removal keeps creation order and costs no search);
+    // the lists are closed up once the holes are a fair share of them.
+    private int updateHoles;
 
     internal World(Clock clock)
     {
@@ -82,8 +85,16 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             var (update, late) = HookKinds.Of(b.GetType());
-            if (update) updatables.Add(b);
-            if (late) lateUpdatables.Add(b);
+            if (update)
+            {
+                b.updateSlot = updatables.Count;
+                updatables.Add(b);
+            }
+            if (late)
+            {
+                b.lateUpdateSlot = lateUpdatables.Count;
+                lateUpdatables.Add(b);
+            }
         }
     }
 
@@ -152,6 +163,8 @@ public sealed partial class World
         if (go is null || go.isTemplate || !b.awoken || b.destroyed) return;
         if (b.Enabled && go.activeInHierarchy && !b.enabledNow) Enable(b);
         else if (!b.Enabled && b.enabledNow) Disable(b);
+        // Switched off in its creation, before its first enable: routines it started there stop all the same.
+        else if (!b.Enabled) b.StopAllRoutines();
     }
 
         internal void BeforeReparent(GameObject go)
@@ -220,7 +233,12 @@ public sealed partial class World
     {
         var list = go.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour { enabledNow: true } b) Disable(b);
+        {
+            if (list[i] is not Behaviour b) continue;
+            if (b.enabledNow) Disable(b);
+            // Routines started in its creation, deactivated before its first enable.
+            else b.StopAllRoutines();
+        }
     }
 
     private void RunAwake(Component c)
@@ -281,6 +299,9 @@ public sealed partial class World
     {
         int n = pendingStart.Count;
         if (n == 0) return;
+        // Creation order, not enable order: a builder's order decides whose Start reads what another's set,
+        // even when it enables its objects in another order. Those enabled by a Start wait for the next frame.
+        if (n > 1) pendingStart.Sort(0, n, ByCreationOrder.Instance);
         for (int i = 0; i < n; i++)
         {
             var b = pendingStart[i];
@@ -354,5 +375,12 @@ public sealed partial class World
                 }
             }
         }
+    }
+
+    private sealed class ByCreationOrder : IComparer<Behaviour>
+    {
+        public static readonly ByCreationOrder Instance = new();
+
+        public int Compare(Behaviour? a, Behaviour? b) => a!.creationOrder.CompareTo(b!.creationOrder);
     }
 }

@@ -2,11 +2,24 @@ namespace Tavo.Engine.Timing;
 
 /// <summary>
 /// The engine clock, owned by the host and advanced once a frame. Scaled time follows
-/// <see cref="TimeScale"/>; unscaled and real time do not.
+/// <see cref="TimeScale"/>; unscaled time follows the frame steps (clamped to <see cref="MaximumDeltaTime"/>);
+/// real time follows the real-time source, whatever the clamp and the time scale.
 /// </summary>
 public sealed class Clock
 {
     private float timeScale = 1f;
+    private readonly IRealtimeSource? realtimeSource;
+    private readonly double realtimeOrigin;
+    // Without a source, real time is the sum of the steps the frames were asked to take, before the clamp:
+    // deterministic for tests and fixed-step runs.
+    private double steppedRealtime;
+
+    /// <summary>A clock reading real time from <paramref name="realtime"/>, or from the requested frame steps when none is given.</summary>
+    public Clock(IRealtimeSource? realtime = null)
+    {
+        realtimeSource = realtime;
+        realtimeOrigin = realtime?.Seconds ?? 0;
+    }
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -14,10 +27,11 @@ public sealed class Clock
     public double UnscaledTime { get; private set; }
     public int FrameCount { get; private set; }
 
-    /// <summary>Seconds since the host started, from the wall clock (tests may drive it by hand).</summary>
-    public double RealtimeSinceStartup => realtimeSource?.Invoke() ?? UnscaledTime;
+    /// <summary>Real seconds since the clock was made, read at this moment; never goes back.</summary>
+    public double RealtimeSinceStartup => Math.Max(RealTime, ReadRealtime());
 
-    internal Func<double>? realtimeSource;
+    /// <summary>Real seconds since the clock was made, read at the top of this frame: real-time waits measure from it.</summary>
+    public double RealTime { get; private set; }
 
     public float TimeScale
     {
@@ -34,9 +48,13 @@ public sealed class Clock
     /// <summary>The longest step one frame may take, so a stall does not leap timers forward.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    private double ReadRealtime() => realtimeSource is null ? steppedRealtime : realtimeSource.Seconds - realtimeOrigin;
+
     internal void Advance(float unscaledSeconds)
     {
-        if (unscaledSeconds < 0) unscaledSeconds = 0;
+        if (!(unscaledSeconds > 0)) unscaledSeconds = 0;
+        steppedRealtime += unscaledSeconds;
+        RealTime = Math.Max(RealTime, ReadRealtime());
         if (unscaledSeconds > MaximumDeltaTime) unscaledSeconds = MaximumDeltaTime;
         FrameCount++;
         UnscaledDeltaTime = unscaledSeconds;

@@ -15,7 +15,7 @@ public sealed class DelayedCalls
 
     public DelayedCall After(float seconds, Action action, bool realTime = false)
     {
-        double now = realTime ? clock.UnscaledTime : clock.ScaledTime;
+        double now = realTime ? clock.RealTime : clock.ScaledTime;
         var call = new DelayedCall(action, now + seconds, realTime);
         calls.Add(call);
         return call;
@@ -29,7 +29,7 @@ public sealed class DelayedCalls
         {
             var c = calls[i];
             if (c.IsCancelled || c.HasRun) continue;
-            double now = c.realTime ? clock.UnscaledTime : clock.ScaledTime;
+            double now = c.realTime ? clock.RealTime : clock.ScaledTime;
             if (now < c.due - 1e-9) continue;
             c.HasRun = true;
             try

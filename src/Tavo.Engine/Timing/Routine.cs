@@ -16,6 +16,9 @@ public sealed class Routine
     internal Wait current;
     internal double waitUntil;
 
+    /// <summary>The frame the routine began in; it first resumes in the frame after.</summary>
+    internal int startFrame;
+
     internal Routine(Behaviour? owner, IEnumerator<Wait>? body)
     {
         Owner = owner;
@@ -74,7 +77,7 @@ public sealed class Routine
                     waitUntil = clock.ScaledTime + current.Seconds_;
                     return true;
                 case WaitKind.RealSeconds:
-                    waitUntil = clock.UnscaledTime + current.Seconds_;
+                    waitUntil = clock.RealTime + current.Seconds_;
                     return true;
                 default:
                     return true;
@@ -93,7 +96,7 @@ public sealed class Routine
             case WaitKind.ScaledSeconds:
                 return clock.ScaledTime >= waitUntil - 1e-9;
             case WaitKind.RealSeconds:
-                return clock.UnscaledTime >= waitUntil - 1e-9;
+                return clock.RealTime >= waitUntil - 1e-9;
             case WaitKind.Until:
                 return Evaluate(true);
             case WaitKind.While:
