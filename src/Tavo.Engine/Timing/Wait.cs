@@ -27,7 +27,7 @@ public readonly struct Wait
     /// <summary>Resume once this many seconds of scaled time have passed (never at time scale 0).</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.ScaledSeconds, seconds);
 
-    /// <summary>Resume once this many seconds of real time have passed, whatever the time scale.</summary>
+    /// <summary>Resume once this many seconds of real time have passed, whatever the time scale and the clamp on long frames.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
 
     /// <summary>Checked once a frame from the next frame on; resume on the first frame it is true.</summary>
