@@ -44,7 +44,10 @@ public sealed class RoutineTimingTests : IDisposable
         log.Add($"{Time.FrameCount} resume");
     }
 
-    private static bool AtTrigger => Time.FrameCount == TriggerFrame;
+    private static Action AtTrigger(Action action) => () =>
+    {
+        if (Time.FrameCount == TriggerFrame) action();
+    };
 
     /// <summary>Arranges for <see cref="Probe"/> to start at one moment of frame <see cref="TriggerFrame"/> (or between frames).</summary>
     private void Arrange(string moment, Hooks clock)
@@ -59,10 +62,7 @@ public sealed class RoutineTimingTests : IDisposable
             case "OnEnable":
                 var sleeper = new GameObject("sleeper").AddComponent<Hooks>(h => h.Enabled = false);
                 sleeper.OnEnableHook = () => sleeper.StartRoutine(Probe());
-                clock.OnUpdateHook = () =>
-                {
-                    if (AtTrigger) sleeper.Enabled = true;
-                };
+                clock.OnUpdateHook = AtTrigger(() => sleeper.Enabled = true);
                 break;
             case "Start":
                 clock.OnUpdateHook = () =>
@@ -72,55 +72,34 @@ public sealed class RoutineTimingTests : IDisposable
                 };
                 break;
             case "Update":
-                clock.OnUpdateHook = () =>
-                {
-                    if (AtTrigger) clock.StartRoutine(Probe());
-                };
+                clock.OnUpdateHook = AtTrigger(() => clock.StartRoutine(Probe()));
                 break;
             case "another routine":
                 clock.StartRoutine(Outer(clock));
                 break;
             case "LateUpdate":
-                clock.OnLateUpdateHook = () =>
-                {
-                    if (AtTrigger) clock.StartRoutine(Probe());
-                };
+                clock.OnLateUpdateHook = AtTrigger(() => clock.StartRoutine(Probe()));
                 break;
             case "tween callback":
-                clock.OnUpdateHook = () =>
-                {
-                    if (AtTrigger) Tweens.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => clock.StartRoutine(Probe()));
-                };
+                clock.OnUpdateHook = AtTrigger(() => Tweens.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => clock.StartRoutine(Probe())));
                 break;
             case "delayed call":
-                clock.OnUpdateHook = () =>
-                {
-                    if (AtTrigger) host.DelayedCalls.After(0f, () => clock.StartRoutine(Probe()));
-                };
+                clock.OnUpdateHook = AtTrigger(() => host.DelayedCalls.After(0f, () => clock.StartRoutine(Probe())));
                 break;
             case "OnEnable in a scene load":
                 host.Scenes.Catalog.Register(1, "loaded", _ =>
                     new GameObject("built").AddComponent<Hooks>(h => h.OnEnableHook = () => h.StartRoutine(Probe())));
-                clock.OnUpdateHook = () =>
-                {
-                    if (AtTrigger) SceneManager.LoadScene(1);
-                };
+                clock.OnUpdateHook = AtTrigger(() => SceneManager.LoadScene(1));
                 break;
             case "OnDestroy":
                 var doomed = new GameObject("doomed").AddComponent<Hooks>();
                 doomed.OnDestroyHook = () => clock.StartRoutine(Probe());
-                clock.OnUpdateHook = () =>
-                {
-                    if (AtTrigger) EngineObject.Destroy(doomed.GameObject);
-                };
+                clock.OnUpdateHook = AtTrigger(() => EngineObject.Destroy(doomed.GameObject));
                 break;
             case "scene-loaded listener":
                 host.Scenes.Catalog.Register(1, "loaded", _ => new GameObject("built"));
                 SceneManager.SceneLoaded += _ => clock.StartRoutine(Probe());
-                clock.OnUpdateHook = () =>
-                {
-                    if (AtTrigger) SceneManager.LoadScene(1);
-                };
+                clock.OnUpdateHook = AtTrigger(() => SceneManager.LoadScene(1));
                 break;
             default:
                 throw new ArgumentException(moment);
@@ -129,7 +108,7 @@ public sealed class RoutineTimingTests : IDisposable
 
     private static IEnumerator<Wait> Outer(Hooks owner)
     {
-        while (!AtTrigger) yield return Wait.NextFrame;
+        while (Time.FrameCount != TriggerFrame) yield return Wait.NextFrame;
         owner.StartRoutine(Probe());
     }
 
