@@ -6,7 +6,7 @@ namespace Tavo.Engine.Objects;
 /// <summary>
 /// A component with an enable switch and the per-frame lifecycle. Order: <c>Awake</c>, <c>OnEnable</c>
 /// (every time it becomes active and enabled), <c>Start</c> (once, at the start of the frame after it was
-/// first enabled), then each frame <c>Update</c> and <c>LateUpdate</c>; <c>OnDisable</c> whenever it stops being
+/// first enabled, in creation order among those starting that frame), then each frame <c>Update</c> and <c>LateUpdate</c>; <c>OnDisable</c> whenever it stops being
 /// active and enabled; <c>OnDestroy</c> last. Routines it owns stop when it is disabled or destroyed.
 /// </summary>
 public abstract class Behaviour : Component
