@@ -8,6 +8,7 @@ internal static class PreferenceLoader
     private enum Outcome
     {
         Loaded,
+        Partial,
         Missing,
         Damaged,
         Unreadable,
@@ -16,33 +17,55 @@ internal static class PreferenceLoader
     /// <param name="recovered">True when the file was not used as it stands (damaged, unreadable or gone while a backup exists).</param>
     public static Dictionary<string, PreferenceValue> Load(string path, string backupPath, out bool recovered)
     {
-        var main = TryRead(path, out var values);
+        var main = TryRead(path, out var mainReading);
         if (main == Outcome.Loaded)
         {
             recovered = false;
-            return values;
+            return mainReading!.Values;
         }
-        if (main == Outcome.Damaged) SetAside(path);
+        if (main is Outcome.Damaged or Outcome.Partial) SetAside(path);
 
-        var backup = TryRead(backupPath, out values);
+        var backup = TryRead(backupPath, out var backupReading);
+        // Set aside too: the next save would otherwise replace the backup name with the current file.
+        if (backup is Outcome.Damaged or Outcome.Partial) SetAside(backupPath);
         recovered = main != Outcome.Missing || backup != Outcome.Missing;
-        switch (backup)
+        bool backupUsable = backup is Outcome.Loaded or Outcome.Partial;
+
+        if (main == Outcome.Partial)
         {
-            case Outcome.Loaded:
-                Log.Warn($"preferences: using the backup {backupPath}");
-                return values;
-            case Outcome.Damaged:
-                // Set aside too: the next save would otherwise replace the backup name with the current file.
-                SetAside(backupPath);
-                break;
+            int restored = backupUsable ? FillFromBackup(mainReading!, backupReading!) : 0;
+            if (restored > 0) Log.Warn($"preferences: {restored} dropped key(s) of {path} taken from the backup {backupPath}");
+            return mainReading!.Values;
+        }
+        if (backupUsable)
+        {
+            Log.Warn($"preferences: using the backup {backupPath}");
+            return backupReading!.Values;
         }
         if (recovered) Log.Warn($"preferences: no readable file or backup for {path}; starting from the defaults");
         return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
 
-    private static Outcome TryRead(string path, out Dictionary<string, PreferenceValue> values)
+    /// <summary>
+    /// What a partly damaged file keeps is newer than the backup, so it stays; the backup gives back the
+    /// keys that were dropped, and, for a kind whose entries may be gone unnamed, every key the file lacks.
+    /// Returns how many keys came from the backup.
+    /// </summary>
+    internal static int FillFromBackup(PreferenceReading main, PreferenceReading backup)
     {
-        values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        int restored = 0;
+        foreach (var (key, value) in backup.Values)
+        {
+            bool lost = main.DroppedKeys.Contains(key)
+                || (main.UncertainKinds.Contains(value.Kind) && !main.Values.ContainsKey(key));
+            if (lost && main.Values.TryAdd(key, value)) restored++;
+        }
+        return restored;
+    }
+
+    private static Outcome TryRead(string path, out PreferenceReading? reading)
+    {
+        reading = null;
         byte[] bytes;
         try
         {
@@ -54,12 +77,14 @@ internal static class PreferenceLoader
             Log.Warn($"preferences: cannot read {path}: {e.Message}");
             return Outcome.Unreadable;
         }
-        if (!PreferenceFile.TryRead(bytes, out values, out string problem))
+        reading = PreferenceReading.Read(bytes);
+        if (reading.Damage is not null)
         {
-            Log.Warn($"preferences: {path} is damaged ({problem})");
+            Log.Warn($"preferences: {path} is damaged ({reading.Damage})");
             return Outcome.Damaged;
         }
-        return Outcome.Loaded;
+        foreach (var problem in reading.Problems) Log.Warn($"preferences: {path} is damaged: {problem}");
+        return reading.IsComplete ? Outcome.Loaded : Outcome.Partial;
     }
 
     private static void SetAside(string path)
