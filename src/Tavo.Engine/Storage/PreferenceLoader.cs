@@ -29,38 +29,45 @@ internal static class PreferenceLoader
         // Set aside too: the next save would otherwise replace the backup name with the current file.
         if (backup is Outcome.Damaged or Outcome.Partial) SetAside(backupPath);
         recovered = main != Outcome.Missing || backup != Outcome.Missing;
-        bool backupUsable = backup is Outcome.Loaded or Outcome.Partial;
 
+        var values = Combine(mainReading, backupReading, out int fromBackup);
         if (main == Outcome.Partial)
         {
-            int restored = backupUsable ? FillFromBackup(mainReading!, backupReading!) : 0;
-            if (restored > 0) Log.Warn($"preferences: {restored} dropped key(s) of {path} taken from the backup {backupPath}");
-            return mainReading!.Values;
+            if (fromBackup > 0) Log.Warn($"preferences: {fromBackup} dropped key(s) of {path} taken from the backup {backupPath}");
         }
-        if (backupUsable)
-        {
+        else if (backup is Outcome.Loaded or Outcome.Partial)
             Log.Warn($"preferences: using the backup {backupPath}");
-            return backupReading!.Values;
-        }
-        if (recovered) Log.Warn($"preferences: no readable file or backup for {path}; starting from the defaults");
-        return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        else if (recovered)
+            Log.Warn($"preferences: no readable file or backup for {path}; starting from the defaults");
+        return values;
     }
 
     /// <summary>
+    /// The values to start with, given what the file and its backup held (null: missing or unreadable).
     /// What a partly damaged file keeps is newer than the backup, so it stays; the backup gives back the
-    /// keys that were dropped, and, for a kind whose entries may be gone unnamed, every key the file lacks.
-    /// Returns how many keys came from the backup.
+    /// keys that were dropped and, for a kind whose entries may be gone unnamed, every key the file lacks.
+    /// A file damaged as a whole gives way to the backup.
     /// </summary>
-    internal static int FillFromBackup(PreferenceReading main, PreferenceReading backup)
+    /// <param name="fromBackup">How many of the values came from the backup.</param>
+    internal static Dictionary<string, PreferenceValue> Combine(PreferenceReading? main, PreferenceReading? backup,
+        out int fromBackup)
     {
-        int restored = 0;
-        foreach (var (key, value) in backup.Values)
+        fromBackup = 0;
+        if (backup?.Damage is not null) backup = null;
+        if (main is { Damage: null })
         {
-            bool lost = main.DroppedKeys.Contains(key)
-                || (main.UncertainKinds.Contains(value.Kind) && !main.Values.ContainsKey(key));
-            if (lost && main.Values.TryAdd(key, value)) restored++;
+            if (main.IsComplete || backup is null) return main.Values;
+            foreach (var (key, value) in backup.Values)
+            {
+                bool lost = main.DroppedKeys.Contains(key)
+                    || (main.UncertainKinds.Contains(value.Kind) && !main.Values.ContainsKey(key));
+                if (lost && main.Values.TryAdd(key, value)) fromBackup++;
+            }
+            return main.Values;
         }
-        return restored;
+        if (backup is null) return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        fromBackup = backup.Values.Count;
+        return backup.Values;
     }
 
     private static Outcome TryRead(string path, out PreferenceReading? reading)

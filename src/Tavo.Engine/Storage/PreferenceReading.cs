@@ -62,16 +62,17 @@ internal sealed class PreferenceReading
         var repeated = new bool[3];
         foreach (var member in root.EnumerateObject())
         {
+            // We write only the version and the three sections: anything else is a damaged section name,
+            // and the section it was is then missing.
             if (!TryGetName(member, out string name))
             {
-                reading.LoseAll("an entry at the top level has a name that is not valid UTF-8");
+                reading.problems.Add("an entry at the top level has a name that is not valid UTF-8");
                 continue;
             }
             if (name == "version") continue;
             if (!TryGetKind(name, out var kind))
             {
-                // We write only the version and the three sections: anything else is a damaged section name.
-                reading.LoseAll($"unknown entry {Quote(name)} at the top level");
+                reading.problems.Add($"unknown entry {Quote(name)} at the top level");
                 continue;
             }
             if (sections[(int)kind] is null) sections[(int)kind] = member.Value;
@@ -84,10 +85,10 @@ internal sealed class PreferenceReading
             var kind = (PreferenceKind)k;
             string sectionName = PreferenceFile.SectionName(kind);
             if (repeated[k])
-                // Two sections of one name: one of them was another section before the damage.
-                reading.LoseAll($"section {Quote(sectionName)} appears more than once; its entries are dropped");
+                // One of the two was another section before the damage, and that one is missing.
+                reading.Lose(kind, $"section {Quote(sectionName)} appears more than once; its entries are dropped");
             else if (sections[k] is not { } section)
-                // Every saved file has all three; a hand-written one may leave one out.
+                // Every saved file has all three; a hand-written one may leave one out, which is no damage.
                 reading.uncertainKinds.Add(kind);
             else if (section.ValueKind != JsonValueKind.Object)
                 reading.Lose(kind, $"section {Quote(sectionName)} is not an object; its entries are dropped");
@@ -129,12 +130,6 @@ internal sealed class PreferenceReading
     private void Lose(PreferenceKind kind, string problem)
     {
         uncertainKinds.Add(kind);
-        problems.Add(problem);
-    }
-
-    private void LoseAll(string problem)
-    {
-        uncertainKinds.UnionWith([PreferenceKind.Int, PreferenceKind.Float, PreferenceKind.String]);
         problems.Add(problem);
     }
 
