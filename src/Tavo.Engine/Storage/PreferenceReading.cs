@@ -64,7 +64,7 @@ internal sealed class PreferenceReading
         {
             // We write only the version and the three sections: anything else is a damaged section name,
             // and the section it was is then missing.
-            if (!TryGetName(member, out string name))
+            if (!JsonReading.TryGetName(member, out string name))
             {
                 reading.problems.Add("an entry at the top level has a name that is not valid UTF-8");
                 continue;
@@ -103,7 +103,7 @@ internal sealed class PreferenceReading
         string sectionName = PreferenceFile.SectionName(kind);
         foreach (var entry in section.EnumerateObject())
         {
-            if (!TryGetName(entry, out string key))
+            if (!JsonReading.TryGetName(entry, out string key))
             {
                 Lose(kind, $"an entry in {Quote(sectionName)} has a name that is not valid UTF-8; it is dropped");
                 continue;
@@ -144,21 +144,6 @@ internal sealed class PreferenceReading
         }
     }
 
-    private static bool TryGetName(JsonProperty property, out string name)
-    {
-        try
-        {
-            name = property.Name;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            // The parser checks structure, not the bytes inside names; decoding them is where bad UTF-8 shows.
-            name = "";
-            return false;
-        }
-    }
-
     private static bool TryReadValue(PreferenceKind kind, JsonElement element, out PreferenceValue value)
     {
         value = default;
@@ -186,24 +171,9 @@ internal sealed class PreferenceReading
                 value = PreferenceValue.FromFloat(f);
                 return true;
             default:
-                if (element.ValueKind != JsonValueKind.String || !TryGetString(element, out string text)) return false;
+                if (!JsonReading.TryGetString(element, out string text)) return false;
                 value = PreferenceValue.FromString(text);
                 return true;
-        }
-    }
-
-    private static bool TryGetString(JsonElement element, out string text)
-    {
-        try
-        {
-            text = element.GetString()!;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            // Bad UTF-8, or an escaped surrogate without its pair.
-            text = "";
-            return false;
         }
     }
 

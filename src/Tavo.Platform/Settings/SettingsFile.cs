@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Tavo.Engine;
+using Tavo.Engine.Storage;
 
 namespace Tavo.Platform.Settings;
 
@@ -74,7 +75,7 @@ public static class SettingsFile
     {
         foreach (var member in json.EnumerateObject())
         {
-            if (!TryGetName(member, out string name))
+            if (!JsonReading.TryGetName(member, out string name))
             {
                 Log.Warn($"settings: {path}: a field of {(prefix.Length == 0 ? "the top level" : prefix.TrimEnd('.'))} has an unreadable name and is ignored");
                 continue;
@@ -99,7 +100,7 @@ public static class SettingsFile
     {
         foreach (var member in json.EnumerateObject())
         {
-            if (!TryGetName(member, out string key))
+            if (!JsonReading.TryGetName(member, out string key))
                 Log.Warn($"settings: {path}: an entry of {field} has an unreadable name and is ignored");
             else if (TryDeserialize(member.Value, valueInfo, out object? value))
                 entries[key] = value;
@@ -130,21 +131,6 @@ public static class SettingsFile
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             value = null;
-            return false;
-        }
-    }
-
-    private static bool TryGetName(JsonProperty member, out string name)
-    {
-        try
-        {
-            name = member.Name;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            // An escaped surrogate without its pair.
-            name = "";
             return false;
         }
     }
