@@ -79,7 +79,6 @@ internal sealed class PreferenceReading
             else repeated[(int)kind] = true;
         }
 
-        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int k = 0; k < sections.Length; k++)
         {
             var kind = (PreferenceKind)k;
@@ -93,12 +92,12 @@ internal sealed class PreferenceReading
             else if (section.ValueKind != JsonValueKind.Object)
                 reading.Lose(kind, $"section {Quote(sectionName)} is not an object; its entries are dropped");
             else
-                reading.ReadSection(kind, section, seen);
+                reading.ReadSection(kind, section);
         }
         return reading;
     }
 
-    private void ReadSection(PreferenceKind kind, JsonElement section, HashSet<string> seen)
+    private void ReadSection(PreferenceKind kind, JsonElement section)
     {
         string sectionName = PreferenceFile.SectionName(kind);
         foreach (var entry in section.EnumerateObject())
@@ -108,15 +107,11 @@ internal sealed class PreferenceReading
                 Lose(kind, $"an entry in {Quote(sectionName)} has a name that is not valid UTF-8; it is dropped");
                 continue;
             }
-            if (!seen.Add(key))
-            {
-                // Which of the two is right cannot be told; neither is used.
-                if (droppedKeys.Contains(key)) continue;
-                Values.Remove(key);
-                Drop(key, "appears more than once");
-                continue;
-            }
-            if (TryReadValue(kind, entry.Value, out var value)) Values.Add(key, value);
+            // A key seen before was either dropped (and stays so) or kept; of two entries for one key,
+            // which is right cannot be told, so neither is used.
+            if (droppedKeys.Contains(key)) continue;
+            if (Values.Remove(key)) Drop(key, "appears more than once");
+            else if (TryReadValue(kind, entry.Value, out var value)) Values.Add(key, value);
             else Drop(key, $"is not a valid {sectionName}");
         }
     }
