@@ -43,18 +43,18 @@ internal static class PreferenceFile
         {
             writer.WriteStartObject();
             writer.WriteNumber("version", Version);
-            WriteSection(writer, IntSection, PreferenceKind.Int, keys, values);
-            WriteSection(writer, FloatSection, PreferenceKind.Float, keys, values);
-            WriteSection(writer, StringSection, PreferenceKind.String, keys, values);
+            WriteSection(writer, PreferenceKind.Int, keys, values);
+            WriteSection(writer, PreferenceKind.Float, keys, values);
+            WriteSection(writer, PreferenceKind.String, keys, values);
             writer.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static void WriteSection(Utf8JsonWriter writer, string name, PreferenceKind kind,
+    private static void WriteSection(Utf8JsonWriter writer, PreferenceKind kind,
         string[] keys, IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        writer.WriteStartObject(name);
+        writer.WriteStartObject(SectionName(kind));
         foreach (var key in keys)
         {
             var value = values[key];
