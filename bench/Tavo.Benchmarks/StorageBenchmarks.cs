@@ -3,7 +3,7 @@ using Tavo.Engine.Storage;
 
 namespace Tavo.Benchmarks;
 
-/// <summary>Saving the preference store the way the game does at pause and quit.</summary>
+/// <summary>Saving the preference store the way the game does at pause and quit, and reading it at start.</summary>
 [MemoryDiagnoser]
 public class StorageBenchmarks
 {
@@ -33,4 +33,7 @@ public class StorageBenchmarks
 
     [Benchmark]
     public bool Save_500_keys() => store.Save();
+
+    [Benchmark]
+    public bool Open_500_keys() => PreferenceStore.Open(store.FilePath).HasKey("Level0Stars");
 }

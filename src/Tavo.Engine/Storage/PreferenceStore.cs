@@ -34,9 +34,11 @@ public sealed class PreferenceStore
         new(Path.GetFullPath(path), new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
 
     /// <summary>
-    /// Reads the file, or its backup when the file is damaged or gone. A damaged file is logged and
-    /// renamed aside, never deleted; with neither readable the store starts empty. A temporary file left
-    /// by an interrupted save is ignored (the next save overwrites it).
+    /// Reads the file, or its backup when the file is not JSON any more or is gone. In a file that still
+    /// parses, each entry out of shape is dropped alone (logged by key, never by value) and the backup gives
+    /// back what was dropped; the rest of the file is kept as the newer copy. A damaged file is renamed
+    /// aside, never deleted; with neither readable the store starts empty. A temporary file left by an
+    /// interrupted save is ignored (the next save overwrites it).
     /// </summary>
     public static PreferenceStore Open(string path)
     {

@@ -88,6 +88,11 @@ internal sealed class LogCapture : IDisposable
         lock (lines) return lines.Any(x => x.Level == level && x.Message.Contains(fragment, StringComparison.Ordinal));
     }
 
+    public List<string> Lines(LogLevel level)
+    {
+        lock (lines) return lines.Where(x => x.Level == level).Select(x => x.Message).ToList();
+    }
+
     public void Dispose() => Log.RemoveListener(listener);
 }
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tavo.Engine.Storage;
 using Tavo.Engine.Timing;
 using Tavo.Platform;
@@ -82,6 +84,79 @@ public class SettingsFileTests
         Assert.False(s.SpeechEnabled);
         Assert.True(logs.Has(LogLevel.Warning, "noFillEvery"));
         Assert.True(logs.Has(LogLevel.Warning, "connectivityProbeAddress"));
+        Directory.Delete(folders.DataFolder, true);
+    }
+
+    private const string GoodFile = """
+        {
+          "remote": { "TapControlAdaptiveSettings": 3, "VoiceFace": 2 },
+          "remoteConfig": { "TalkieAB": "1", "Other": "x" },
+          "remoteConfigFetchFails": true,
+          "ads": { "noFill": "everyNth", "noFillEvery": 5, "countdownSeconds": 1.5 },
+          "noAds": true,
+          "regionalBuild": true,
+          "developerPassword": "Other1",
+          "connectivityProbeAddress": "https://example.org/probe",
+          "connectivityTimeoutSeconds": 2.5,
+          "speechEnabled": false
+        }
+        """;
+
+    // "s3cr3t" and 424242 stand for values that must never reach the log.
+    [Theory]
+    [InlineData("ads.noFill", "\"s3cr3t\"")]
+    [InlineData("ads.countdownSeconds", "\"s3cr3t\"")]
+    [InlineData("ads", "\"s3cr3t\"")]
+    [InlineData("remote.VoiceFace", "\"s3cr3t\"")]
+    [InlineData("remote", "[424242]")]
+    [InlineData("remoteConfig.TalkieAB", "424242")]
+    [InlineData("remoteConfigFetchFails", "\"s3cr3t\"")]
+    [InlineData("noAds", "null")]
+    [InlineData("developerPassword", "424242")]
+    [InlineData("developerPassword", "{\"p\": \"s3cr3t\"}")]
+    [InlineData("connectivityTimeoutSeconds", "\"s3cr3t\"")]
+    [InlineData("speechEnabled", "424242")]
+    public void One_bad_field_keeps_its_default_and_every_other_field_reads(string field, string badValue)
+    {
+        var folders = AppFolders.CreateTemporary();
+        string damagedPath = folders.DataPath(SettingsFile.FileName);
+        string withoutPath = folders.DataPath("without.json");
+        var damaged = JsonNode.Parse(GoodFile)!.AsObject();
+        var without = JsonNode.Parse(GoodFile)!.AsObject();
+        string[] parts = field.Split('.');
+        JsonObject Parent(JsonObject root) => parts.Length == 1 ? root : root[parts[0]]!.AsObject();
+        Parent(damaged)[parts[^1]] = JsonNode.Parse(badValue);
+        Parent(without).Remove(parts[^1]);
+        File.WriteAllText(damagedPath, damaged.ToJsonString());
+        File.WriteAllText(withoutPath, without.ToJsonString());
+        using var logs = new LogCapture();
+
+        var read = SettingsFile.Load(damagedPath);
+
+        // The bad field reads as if it were not there; so does nothing else.
+        Assert.Equal(Json(SettingsFile.Load(withoutPath)), Json(read));
+        Assert.NotEqual(Json(new TavoSettings()), Json(read));
+        var warnings = logs.Lines(LogLevel.Warning).Where(l => l.Contains(damagedPath, StringComparison.Ordinal)).ToList();
+        Assert.Contains(field + " is not", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.DoesNotContain(warnings, l => l.Contains("s3cr3t", StringComparison.Ordinal) || l.Contains("424242", StringComparison.Ordinal));
+        Directory.Delete(folders.DataFolder, true);
+    }
+
+    private static string Json(TavoSettings s) => JsonSerializer.Serialize(s, PlatformJsonContext.Default.TavoSettings);
+
+    [Fact]
+    public void A_settings_file_that_is_a_folder_is_reported_damaged_not_missing()
+    {
+        var folders = AppFolders.CreateTemporary();
+        string path = folders.DataPath(SettingsFile.FileName);
+        Directory.CreateDirectory(path);
+        using var logs = new LogCapture();
+
+        AssertDefaults(SettingsFile.Load(path));
+
+        Assert.True(logs.Has(LogLevel.Warning, path + " is damaged"));
+        Assert.False(logs.Has(LogLevel.Info, "not found"));
+        Assert.True(Directory.Exists(path));
         Directory.Delete(folders.DataFolder, true);
     }
 }

@@ -273,6 +273,143 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(contents, File.ReadAllBytes(copy));
     }
 
+    /// <summary>'~' stands for a byte that is not UTF-8.</summary>
+    private static byte[] WithBadByte(string json) =>
+        Encoding.UTF8.GetBytes(json).Select(b => b == (byte)'~' ? (byte)0xFF : b).ToArray();
+
+    // Each file keeps level 5, Volume 0.5 and Lang "de" readable beside one entry out of shape;
+    // "hunter2" is a value that must never reach the log.
+    public static TheoryData<string, string, string?> PartlyDamagedFiles => new()
+    {
+        { "bad byte in a string", """{"version":1,"int":{"level":5},"float":{"Volume":0.5},"string":{"Lang":"de","Secret":"hunt~er2"}}""", "Secret" },
+        { "bad byte in a key", """{"version":1,"int":{"level":5,"Ca~sh":3},"float":{"Volume":0.5},"string":{"Lang":"de"}}""", null },
+        { "text for an int", """{"version":1,"int":{"level":5,"Secret":"hunter2"},"float":{"Volume":0.5},"string":{"Lang":"de"}}""", "Secret" },
+        { "object for a string", """{"version":1,"int":{"level":5},"float":{"Volume":0.5},"string":{"Lang":"de","Secret":{"v":"hunter2"}}}""", "Secret" },
+        { "list for a float", """{"version":1,"int":{"level":5},"float":{"Volume":0.5,"Secret":["hunter2"]},"string":{"Lang":"de"}}""", "Secret" },
+        { "other text for a float", """{"version":1,"int":{"level":5},"float":{"Volume":0.5,"Secret":"hunter2"},"string":{"Lang":"de"}}""", "Secret" },
+        { "null for a string", """{"version":1,"int":{"level":5},"float":{"Volume":0.5},"string":{"Lang":"de","Secret":null}}""", "Secret" },
+        { "key twice", """{"version":1,"int":{"level":5,"Secret":1,"Secret":2},"float":{"Volume":0.5},"string":{"Lang":"de"}}""", "Secret" },
+        { "key in two sections", """{"version":1,"int":{"level":5,"Secret":1},"float":{"Volume":0.5},"string":{"Lang":"de","Secret":"hunter2"}}""", "Secret" },
+        { "unknown section", """{"version":1,"int":{"level":5},"float":{"Volume":0.5},"string":{"Lang":"de"},"strinq":{"Secret":"hunter2"}}""", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyDamagedFiles))]
+    public void A_partly_damaged_file_keeps_every_key_that_reads_and_logs_each_dropped_key(string damage, string json, string? droppedKey)
+    {
+        _ = damage;
+        byte[] contents = WithBadByte(json);
+        File.WriteAllBytes(PrefsPath, contents);
+
+        var store = PreferenceStore.Open(PrefsPath);
+
+        Assert.Equal(5, store.GetInt("level"));
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        Assert.Equal("de", store.GetString("Lang"));
+        Assert.False(store.HasKey("Secret"));
+        Assert.Equal(contents, File.ReadAllBytes(Assert.Single(DamagedCopies(PreferenceStore.FileName))));
+        Assert.True(store.HasUnsavedChanges);
+        var warnings = log.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Contains(warnings, m => m.Contains(PrefsPath + " is damaged", StringComparison.Ordinal));
+        if (droppedKey is not null)
+            Assert.Single(warnings, m => m.Contains($"\"{droppedKey}\"", StringComparison.Ordinal) && m.Contains("dropped", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, m => m.Contains("hunt", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, m => m.Contains("de\"", StringComparison.Ordinal) || m.Contains("0.5", StringComparison.Ordinal));
+
+        // The next save writes what was kept, and the file reads cleanly again.
+        Assert.True(store.Save());
+        log.Clear();
+        Assert.Equal(5, PreferenceStore.Open(PrefsPath).GetInt("level"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_partly_damaged_file_keeps_its_newer_keys_and_the_backup_gives_back_only_what_was_lost()
+    {
+        File.WriteAllText(PrefsPath + ".bak", """
+            {"version":1,
+             "int":{"level":3,"ProgressLevel":3,"Cash":100,"Deleted":1},
+             "float":{"Volume":0.25,"Music":0.25},
+             "string":{"Lang":"en","Name":"Ana"}}
+            """);
+        File.WriteAllText(PrefsPath, """
+            {"version":1,
+             "int":{"level":4,"ProgressLevel":"four","New":1},
+             "float":[0.5,0.5],
+             "string":{"Lang":"de","Name":{}}}
+            """);
+
+        var store = PreferenceStore.Open(PrefsPath);
+
+        // Newer values stay; dropped keys come back from the backup, with the type they had there.
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Equal(1, store.GetInt("New"));
+        Assert.Equal("de", store.GetString("Lang"));
+        Assert.Equal(3, store.GetInt("ProgressLevel"));
+        Assert.Equal("Ana", store.GetString("Name"));
+        // The float section is lost as a whole, so every float the backup has comes back.
+        Assert.Equal(0.25f, store.GetFloat("Volume"));
+        Assert.Equal(0.25f, store.GetFloat("Music"));
+        // The int section read, so keys it no longer has were deleted on purpose and stay deleted.
+        Assert.False(store.HasKey("Cash"));
+        Assert.False(store.HasKey("Deleted"));
+        Assert.Single(DamagedCopies(PreferenceStore.FileName));
+        Assert.Empty(DamagedCopies(PreferenceStore.FileName + ".bak"));
+        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Message.Contains("4 dropped key(s)", StringComparison.Ordinal));
+
+        // The backup stays the previous save until the next save replaces it.
+        Assert.True(store.Save());
+        Assert.Equal(3, PreferenceStore.Open(PrefsPath + ".bak").GetInt("level"));
+        Assert.Equal(4, PreferenceStore.Open(PrefsPath).GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void When_one_copy_is_partly_damaged_and_the_other_wholly_its_readable_keys_are_used(bool mainPartly)
+    {
+        string partly = """{"version":1,"int":{"level":4,"Bad":"x"},"float":{},"string":{}}""";
+        File.WriteAllText(PrefsPath, mainPartly ? partly : "{\"version\":1,");
+        File.WriteAllText(PrefsPath + ".bak", mainPartly ? "garbage" : partly);
+
+        var store = PreferenceStore.Open(PrefsPath);
+
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.False(store.HasKey("Bad"));
+        Assert.Single(DamagedCopies(PreferenceStore.FileName));
+        Assert.Single(DamagedCopies(PreferenceStore.FileName + ".bak"));
+        Assert.Contains(log, l => l.Message.Contains("\"Bad\" is not a valid int", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"", float.NaN)]
+    [InlineData("\"Infinity\"", float.PositiveInfinity)]
+    [InlineData("\"-Infinity\"", float.NegativeInfinity)]
+    [InlineData("-0", -0f)]
+    [InlineData("2", 2f)]
+    [InlineData("1E-45", float.Epsilon)]
+    [InlineData("\"nan\"", null)]
+    [InlineData("\"inf\"", null)]
+    [InlineData("\"+Infinity\"", null)]
+    [InlineData("\"1.5\"", null)]
+    [InlineData("\"\"", null)]
+    [InlineData("true", null)]
+    [InlineData("1e39", null)]
+    public void Floats_read_from_numbers_and_from_the_text_kept_for_NaN_and_the_infinities(string written, float? expected)
+    {
+        File.WriteAllText(PrefsPath, $$$"""{"version":1,"int":{"level":1},"float":{"F":{{{written}}}},"string":{"S":{{{written}}}}}""");
+
+        var store = PreferenceStore.Open(PrefsPath);
+
+        Assert.Equal(1, store.GetInt("level"));
+        if (expected is { } f)
+            Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(store.GetFloat("F", 42f)));
+        else
+            Assert.Equal(42f, store.GetFloat("F", 42f));
+        // A key's type is its section's: text in the string section stays text, a number there is dropped.
+        if (written.StartsWith('"')) Assert.Equal(written.Trim('"'), store.GetString("S", "dropped"));
+    }
+
     [Fact]
     public void With_file_and_backup_damaged_the_defaults_are_used_and_both_copies_kept()
     {
