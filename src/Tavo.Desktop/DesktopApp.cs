@@ -65,9 +65,11 @@ internal sealed class DesktopApp
         var captures = Tavo.Engine.Rendering.RenderWorld.Of(host).Captures;
         Screen.Width = WindowWidth;
         Screen.Height = WindowHeight;
+        var uiTree = options.UiTreePath is null ? null : new UiTreeFile(options.UiTreePath);
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
             host.Step(HeadlessStep);
+            if (uiTree is not null && UiTreeFile.IsDue(frame + 1, options.Frames == frame + 1)) uiTree.Write(host);
             if (captures.Count > 0) captures.FailAll("nothing is drawn in headless mode");
             if (host.QuitRequested || signals.Requested) break;
         }

@@ -54,54 +54,38 @@ internal sealed class DesktopOptions
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
-                    {
-                        error = "--frames needs a number of frames";
-                        return null;
-                    }
+                        return Refuse("--frames needs a number of frames", out error);
                     o.Frames = n;
                     break;
                 case "--scene":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) || s < 0)
-                    {
-                        error = "--scene needs a build index";
-                        return null;
-                    }
+                        return Refuse("--scene needs a build index", out error);
                     if (s >= GameSetup.SceneNames.Length)
-                    {
-                        error = $"--scene {s}: there is no such scene (0 to {GameSetup.SceneNames.Length - 1})";
-                        return null;
-                    }
+                        return Refuse($"--scene {s}: there is no such scene (0 to {GameSetup.SceneNames.Length - 1})", out error);
                     o.Scene = s;
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Next();
-                    if (string.IsNullOrEmpty(o.ScreenshotPath))
-                    {
-                        error = "--screenshot needs a file name";
-                        return null;
-                    }
+                    if (string.IsNullOrEmpty(o.ScreenshotPath)) return Refuse("--screenshot needs a file name", out error);
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
-                    if (string.IsNullOrEmpty(o.DataDir))
-                    {
-                        error = "--data-dir needs a folder";
-                        return null;
-                    }
+                    if (string.IsNullOrEmpty(o.DataDir)) return Refuse("--data-dir needs a folder", out error);
                     break;
                 case "--ui-tree":
                     o.UiTreePath = Next();
-                    if (string.IsNullOrEmpty(o.UiTreePath))
-                    {
-                        error = "--ui-tree needs a file name";
-                        return null;
-                    }
+                    if (string.IsNullOrEmpty(o.UiTreePath)) return Refuse("--ui-tree needs a file name", out error);
                     break;
                 default:
-                    error = $"unknown option {a}";
-                    return null;
+                    return Refuse($"unknown option {a}", out error);
             }
         }
         return o;
+    }
+
+    private static DesktopOptions? Refuse(string why, out string error)
+    {
+        error = why;
+        return null;
     }
 }

@@ -13,13 +13,23 @@ namespace Tavo.Desktop;
 /// element that takes pointer input or shows text, and every collider a tap through the main camera can reach,
 /// with rectangles in window pixels from the top left. The file is replaced whole, never seen half written.
 /// </summary>
-internal static class UiTreeFile
+internal sealed class UiTreeFile
 {
     public const int EveryFrames = 10;
 
-    public static void Write(GameHost host, string path)
+    private readonly string full;
+    private bool warned;
+
+    public UiTreeFile(string path)
     {
-        var full = Path.GetFullPath(path);
+        full = Path.GetFullPath(path);
+    }
+
+    /// <summary>Every <see cref="EveryFrames"/> frames from the first, and on the last.</summary>
+    public static bool IsDue(int framesRun, bool last) => framesRun % EveryFrames == 1 || last;
+
+    public void Write(GameHost host)
+    {
         var temporary = full + ".tmp";
         try
         {
@@ -31,7 +41,17 @@ internal static class UiTreeFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"ui tree not written to {full}: {e.Message}");
+            // Said once: the same refusal comes back every few frames.
+            if (!warned) Log.Warn($"ui tree not written to {full}: {e.Message}");
+            warned = true;
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The next write overwrites it.
+            }
         }
     }
 

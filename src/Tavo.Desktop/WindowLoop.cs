@@ -33,6 +33,7 @@ internal static class WindowLoop
         if (audio is not null) Tavo.Engine.Audio.AudioSystem.Of(host).Backend = audio;
         var overlay = new PlatformOverlay(services);
         using var input = new RaylibInput();
+        var uiTree = uiTreePath is null ? null : new UiTreeFile(uiTreePath);
         var pacing = new FramePacing();
         bool focused = true;
         int frame = 0;
@@ -64,7 +65,7 @@ internal static class WindowLoop
             overlay.Draw(Screen.Width, Screen.Height);
             audio?.Update();
             if (last && screenshotPath is { } path) renderer.Capture(path);
-            if (uiTreePath is not null && (frame % UiTreeFile.EveryFrames == 1 || last)) UiTreeFile.Write(host, uiTreePath);
+            if (uiTree is not null && UiTreeFile.IsDue(frame, last)) uiTree.Write(host);
             Raylib.EndDrawing();
             if (last) break;
         }

@@ -41,7 +41,7 @@ public sealed class UiTreeFileTests : IDisposable
     private JsonElement WriteAndRead()
     {
         var path = Path.Combine(dir, "tree.json");
-        UiTreeFile.Write(host, path);
+        new UiTreeFile(path).Write(host);
         Assert.False(File.Exists(path + ".tmp"));
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
         return doc.RootElement.Clone();
