@@ -32,7 +32,7 @@ internal static class WindowLoop
         var audio = RaylibAudio.TryOpen();
         if (audio is not null) Tavo.Engine.Audio.AudioSystem.Of(host).Backend = audio;
         var overlay = new PlatformOverlay(services);
-        using var input = new RaylibInput();
+        var input = new RaylibInput();
         var uiTree = uiTreePath is null ? null : new UiTreeFile(uiTreePath);
         var pacing = new FramePacing();
         bool focused = true;
