@@ -10,7 +10,8 @@ namespace Tavo.Desktop;
 
 /// <summary>
 /// Runs the game: in a Raylib window, or headless with the same frame loop at a fixed 60 steps a second.
-/// Closing the window is the game's quit (the preference store is saved); losing focus is a pause.
+/// Closing the window, SIGTERM and SIGINT are the game's quit (the preference store is saved); losing focus is
+/// a pause. A start that cannot work (no display, no data folder) says why in one line and exits 1.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -27,8 +28,22 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        if (!options.Headless && DisplayProbe.FindProblem() is { } problem)
+        {
+            Log.Error($"no window can be opened: {problem}; run the game under xvfb-run, or with --headless");
+            return 1;
+        }
         var folders = AppFolders.Resolve(options.DataDir);
-        folders.EnsureExist();
+        try
+        {
+            folders.EnsureExist();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the data folder {folders.DataFolder} cannot be created ({e.Message}); choose another with --data-dir");
+            return 1;
+        }
+        using var signals = new QuitSignals();
         Log.AttachFile(folders.DataPath("tavo.log"));
         Log.Info($"Tavo Paint starting; data folder {folders.DataFolder}");
         // The window's real time is the wall clock; a headless run steps a fixed 60 frames a second as fast as it can,
@@ -37,31 +52,33 @@ internal sealed class DesktopApp
         using var services = PlatformServices.CreateDesktop(folders, host.MainThread);
         GameSetup.Configure(host, services);
         host.LoadFirstScene(options.Scene ?? 0);
-        int code = options.Headless ? RunHeadless(host, services) : RunWindow(host, services);
+        int code = options.Headless ? RunHeadless(host, services, signals) : RunWindow(host, services, signals);
         host.Quit();
-        if (!host.Prefs.Save()) Log.Error("preferences could not be saved at quit");
+        // The store logs a refusal itself, once.
+        host.Prefs.Save();
         Log.Info("Tavo Paint stopped");
         Log.DetachFile();
         return code;
     }
 
-    private int RunHeadless(GameHost host, PlatformServices services)
+    private int RunHeadless(GameHost host, PlatformServices services, QuitSignals signals)
     {
         services.SetGraphics(GraphicsApi.Unknown, supportsTargetFrameRate: false);
         if (options.ScreenshotPath is not null) Log.Warn("--screenshot needs a window; no picture is written in headless mode");
         var captures = Tavo.Engine.Rendering.RenderWorld.Of(host).Captures;
         Screen.Width = WindowWidth;
         Screen.Height = WindowHeight;
+        var uiTree = options.UiTreePath is null ? null : new UiTreeFile(options.UiTreePath);
         for (int frame = 0; options.Frames is not int limit || frame < limit; frame++)
         {
             host.Step(HeadlessStep);
+            if (uiTree is not null && UiTreeFile.IsDue(frame + 1, options.Frames == frame + 1)) uiTree.Write(host);
             if (captures.Count > 0) captures.FailAll("nothing is drawn in headless mode");
-            if (host.QuitRequested) break;
+            if (host.QuitRequested || signals.Requested) break;
         }
         return 0;
     }
 
-    private int RunWindow(GameHost host, PlatformServices services) =>
-        WindowLoop.Run(host, services, options.Frames, options.ScreenshotPath);
-
+    private int RunWindow(GameHost host, PlatformServices services, QuitSignals signals) =>
+        WindowLoop.Run(host, services, options.Frames, options.ScreenshotPath, () => signals.Requested, options.UiTreePath);
 }

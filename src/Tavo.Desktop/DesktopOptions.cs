@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavo.Scenes;
 
 namespace Tavo.Desktop;
 
@@ -10,6 +11,7 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public string? DataDir { get; private set; }
     public int? Scene { get; private set; }
+    public string? UiTreePath { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage = """
@@ -21,6 +23,11 @@ internal sealed class DesktopOptions
           --screenshot FILE  write a PNG of the last frame to FILE (needs a window)
           --data-dir DIR     keep preferences, paintings, logs and the cache in DIR
           --scene N          start in scene N (0 boot, 1 main menu, 2 painting, 3 auction, 4 scavenger hunt)
+          --ui-tree FILE     every 10 frames, rewrite FILE as JSON listing what can be clicked or read
+                             in the window: each active UI element that takes input or shows text (path,
+                             type, text, interactable, rectangle) and each 3D object a tap can reach (path,
+                             rectangle of its projected bounds); rectangles are window pixels, top-left
+                             origin. For scripts that drive the window with real clicks (xdotool)
           --help             show this text
         """;
 
@@ -47,41 +54,38 @@ internal sealed class DesktopOptions
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
-                    {
-                        error = "--frames needs a number of frames";
-                        return null;
-                    }
+                        return Refuse("--frames needs a number of frames", out error);
                     o.Frames = n;
                     break;
                 case "--scene":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) || s < 0)
-                    {
-                        error = "--scene needs a build index";
-                        return null;
-                    }
+                        return Refuse("--scene needs a build index", out error);
+                    if (s >= GameSetup.SceneNames.Length)
+                        return Refuse($"--scene {s}: there is no such scene (0 to {GameSetup.SceneNames.Length - 1})", out error);
                     o.Scene = s;
                     break;
                 case "--screenshot":
                     o.ScreenshotPath = Next();
-                    if (string.IsNullOrEmpty(o.ScreenshotPath))
-                    {
-                        error = "--screenshot needs a file name";
-                        return null;
-                    }
+                    if (string.IsNullOrEmpty(o.ScreenshotPath)) return Refuse("--screenshot needs a file name", out error);
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
-                    if (string.IsNullOrEmpty(o.DataDir))
-                    {
-                        error = "--data-dir needs a folder";
-                        return null;
-                    }
+                    if (string.IsNullOrEmpty(o.DataDir)) return Refuse("--data-dir needs a folder", out error);
+                    break;
+                case "--ui-tree":
+                    o.UiTreePath = Next();
+                    if (string.IsNullOrEmpty(o.UiTreePath)) return Refuse("--ui-tree needs a file name", out error);
                     break;
                 default:
-                    error = $"unknown option {a}";
-                    return null;
+                    return Refuse($"unknown option {a}", out error);
             }
         }
         return o;
+    }
+
+    private static DesktopOptions? Refuse(string why, out string error)
+    {
+        error = why;
+        return null;
     }
 }

@@ -16,9 +16,17 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public static RaylibAudio? TryOpen()
     {
+        if (!SoundDevices.AnyPresent())
+        {
+            Log.Info("no sound device: running silent");
+            return null;
+        }
+        // A device that is there but refuses would have raylib log its own lines as well as ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        Log.Warn("no audio device: the game runs silent");
+        Log.Warn("no sound device could be opened: running silent");
         return null;
     }
 

@@ -5,14 +5,18 @@ using Tavo.Platform.Device;
 
 namespace Tavo.Desktop;
 
-/// <summary>The window's frame loop: input, one engine step, drawing, platform panels, screenshots.</summary>
+/// <summary>
+/// The window's frame loop: input, one engine step, drawing, platform panels, screenshots. It ends when the
+/// window is closed, the game quits, <c>stopRequested</c> says so (a quit signal), or after <c>frames</c> frames.
+/// </summary>
 internal static class WindowLoop
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
     private const float FirstStep = 1f / 60f;
 
-    public static int Run(GameHost host, PlatformServices services, int? frames, string? screenshotPath)
+    public static int Run(GameHost host, PlatformServices services, int? frames, string? screenshotPath,
+        Func<bool>? stopRequested = null, string? uiTreePath = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -29,19 +33,20 @@ internal static class WindowLoop
         if (audio is not null) Tavo.Engine.Audio.AudioSystem.Of(host).Backend = audio;
         var overlay = new PlatformOverlay(services);
         var input = new RaylibInput();
+        var uiTree = uiTreePath is null ? null : new UiTreeFile(uiTreePath);
         var pacing = new FramePacing();
         bool focused = true;
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested && stopRequested?.Invoke() != true)
         {
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
             pacing.Apply(host);
-            input.Poll(host.Input);
+            var (pointer, pointerDown) = input.Poll(host.Input);
             if (overlay.IsModal)
             {
                 // An open ad or dialog takes the pointer: the game sees it released.
-                overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Screen.Width, Screen.Height);
+                overlay.HandlePointer(pointer, pointerDown, Screen.Width, Screen.Height);
                 host.Input.SetPointer(host.Input.PointerPosition, false);
             }
             bool nowFocused = Raylib.IsWindowFocused();
@@ -60,10 +65,12 @@ internal static class WindowLoop
             overlay.Draw(Screen.Width, Screen.Height);
             audio?.Update();
             if (last && screenshotPath is { } path) renderer.Capture(path);
+            if (uiTree is not null && UiTreeFile.IsDue(frame, last)) uiTree.Write(host);
             Raylib.EndDrawing();
             if (last) break;
         }
         // GPU and audio resources must go before the window and its context do.
+        input.Dispose();
         renderer.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace Tavo.Desktop.Tests;
@@ -10,22 +9,7 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, true);
 
-    private static (int code, string output) RunGame(params string[] args)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Tavo.Desktop.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(exe);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the game did not finish in two minutes");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int code, string output) RunGame(params string[] args) => GameProcess.Run(args);
 
     [Fact]
     public void Headless_run_exits_cleanly_and_saves_preferences()
@@ -54,10 +38,14 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Main Menu", output + File.ReadAllText(Path.Combine(dataDir, "tavo.log")));
     }
 
-    [Fact]
-    public void Unknown_options_are_refused_with_the_usage()
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--scene", "5")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--ui-tree")]
+    public void Unknown_options_are_refused_with_the_usage(params string[] args)
     {
-        var (code, output) = RunGame("--bogus");
+        var (code, output) = RunGame(args);
         Assert.Equal(2, code);
         Assert.Contains("Usage", output);
     }

@@ -34,9 +34,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public int Version => version;
 
-    /// <summary>Loads faces whose asked-for code points grew since the last frame.</summary>
-    public void Refresh()
+    /// <summary>Loads faces whose asked-for code points grew since the last call; true when any was loaded.</summary>
+    public bool Refresh()
     {
+        int before = version;
         foreach (var face in registry.Faces)
         {
             if (face.IsBuiltin) continue;
@@ -53,6 +54,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             f.Glyphs.Clear();
             version++;
         }
+        return version != before;
     }
 
     private Face FaceOf(int id)

@@ -29,6 +29,9 @@ internal sealed class UiPainter : IDisposable
     {
         fonts.Refresh();
         var list = UiRenderer.Build(host, fonts);
+        // Text laid out for the first time asks for glyphs while the list is built: load them and build again,
+        // so that no frame shows the built-in font in their place.
+        if (fonts.Refresh()) list = UiRenderer.Build(host, fonts);
         var vertices = list.Vertices;
         foreach (ref readonly var c in list.Commands)
         {

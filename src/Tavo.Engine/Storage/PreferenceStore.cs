@@ -26,6 +26,10 @@ public sealed class PreferenceStore
     /// <summary>True after a change that <see cref="Save"/> has not written yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    // The failure last logged: saving again into the same refusal (the game saves on pause and at quit, the
+    // host once more at quit) says nothing new, so it is logged once until a save succeeds or the reason changes.
+    private string? reportedFailure;
+
     /// <summary>Lets tests stop a save after the temporary file is on disk and before it replaces the file.</summary>
     internal Action? AfterTemporaryWritten { get; set; }
 
@@ -87,7 +91,7 @@ public sealed class PreferenceStore
     /// <summary>
     /// Writes every value to a temporary file beside prefs.json, flushes it to disk, then swaps it in,
     /// keeping the previous file as prefs.json.bak. Returns false (and logs) when the disk refuses; the
-    /// file on disk is then the previous one and the values stay in memory.
+    /// file on disk is then the previous one and the values stay in memory. The same failure again is not logged again.
     /// </summary>
     public bool Save()
     {
@@ -108,11 +112,14 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(string.Create(CultureInfo.InvariantCulture,
-                $"preferences not saved to {FilePath}: {e.Message}; the previous file is kept"));
+            var message = string.Create(CultureInfo.InvariantCulture,
+                $"preferences not saved to {FilePath}: {e.Message}; the previous file is kept");
+            if (message != reportedFailure) Log.Error(message);
+            reportedFailure = message;
             TryDelete(TemporaryPath);
             return false;
         }
+        reportedFailure = null;
         HasUnsavedChanges = false;
         return true;
     }

@@ -227,6 +227,31 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(log, l => l.Level == LogLevel.Error && l.Message.Contains(PrefsPath, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_refusal_repeated_by_later_saves_is_logged_once_until_a_save_succeeds()
+    {
+        // A folder that is a file refuses every save, root or not.
+        var blocked = folders.DataPath("blocked");
+        File.WriteAllText(blocked, "");
+        var store = PreferenceStore.CreateEmpty(Path.Combine(blocked, PreferenceStore.FileName));
+        store.SetInt("level", 1);
+        int Errors() => log.Count(l => l.Level == LogLevel.Error && l.Message.Contains("preferences not saved", StringComparison.Ordinal));
+
+        Assert.False(store.Save());
+        store.SetInt("level", 2);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(1, Errors());
+
+        File.Delete(blocked);
+        Assert.True(store.Save());
+        File.Delete(store.FilePath);
+        Directory.Delete(blocked);
+        File.WriteAllText(blocked, "");
+        Assert.False(store.Save());
+        Assert.Equal(2, Errors());
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "not JSON", "level=5"u8.ToArray() },
