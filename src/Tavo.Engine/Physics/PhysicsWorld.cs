@@ -32,10 +32,17 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Collider c)
     {
-        if (!colliders.Contains(c)) colliders.Add(c);
+        if (c.world is not null) return;
+        colliders.Add(c);
+        Register(c);
     }
 
-    internal void Remove(Collider c) => colliders.Remove(c);
+    internal void Remove(Collider c)
+    {
+        if (c.world != this) return;
+        colliders.Remove(c);
+        Unregister(c);
+    }
 
     private static bool Counts(Collider c, int layerMask, bool includeTriggers) =>
         c.IsQueryable && (includeTriggers || !c.IsTrigger) && (layerMask & (1 << c.GameObject.Layer)) != 0;
