@@ -155,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    /// <summary>Particles as camera-facing squares of their size and colour.</summary>
+    /// <summary>Particles as camera-facing squares of their size and colour, or as the system's mesh.</summary>
     private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
     {
         foreach (var system in ParticleWorld.Of(host).Systems)
@@ -163,11 +163,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!system.IsActiveAndEnabled || (cullingMask & (1 << system.Layer)) == 0 || system.ParticleCount == 0) continue;
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             var toWorld = system.Transform.LocalToWorld;
+            if (system.RenderMode == ParticleRenderMode.Mesh)
+            {
+                DrawMeshParticles(system, local, toWorld);
+                continue;
+            }
             foreach (ref readonly var p in system.Particles)
             {
                 var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
                 Raylib.DrawBillboard(cam3, textures.White, GlConvert.Point(at), p.Size, ToRaylib(p.Color));
             }
+        }
+    }
+
+    /// <summary>
+    /// Each particle as the system's mesh, lit, with the system's material (or plain white) tinted by the
+    /// particle's colour, at its position and rotation and scaled by its size. A system without a mesh draws nothing.
+    /// </summary>
+    private void DrawMeshParticles(ParticleSystem system, bool local, Matrix4x4 toWorld)
+    {
+        var mesh = system.Mesh;
+        if (mesh is null || mesh.SubMeshCount == 0) return;
+        var m = system.Material;
+        var baseColor = EColor.White;
+        if (m is not null)
+        {
+            Bind(m);
+            if (m.HasProperty(ShaderProperty.BaseColor)) baseColor = m.GetColor(ShaderProperty.BaseColor);
+        }
+        else
+        {
+            BindPlain();
+        }
+        var systemRotation = local ? system.Transform.Rotation : Quaternion.Identity;
+        foreach (ref readonly var p in system.Particles)
+        {
+            var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            var rotation = local ? systemRotation * p.Rotation : p.Rotation;
+            var pose = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(at);
+            var model = Matrix4x4.Transpose(GlConvert.Model(pose));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(baseColor * p.Color);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+                foreach (var part in meshes.Get(mesh, s)) Raylib.DrawMesh(part, material, model);
         }
     }
 
@@ -200,6 +237,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Normal].Texture = normalMap is null ? textures.White : Resolve(normalMap);
         float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
         shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
+    }
+
+    /// <summary>A lit, untextured white surface, for what comes without a material.</summary>
+    private void BindPlain()
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = textures.White;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = textures.White;
+        shader.SetMaterial(0.3f, false, false, false);
     }
 
     private Raylib_cs.Texture2D Resolve(Texture? t) => t switch
