@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderTargets targets;
     private RMaterial material;
     private readonly List<(Renderer renderer, float depth)> transparent = new();
+    private readonly List<ECamera> cameras = new();
 
     public SceneRenderer(TextureCache textures, RenderTargets targets)
     {
@@ -36,8 +37,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawCameras(GameHost host, int screenWidth, int screenHeight, float scale = 1f)
     {
         var world = RenderWorld.Of(host);
-        foreach (var camera in world.CamerasByDepth())
+        world.CamerasByDepth(cameras);
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (!camera.IsActiveAndEnabled) continue;
             var target = camera.TargetTexture;
             if (target is not null && target)
@@ -58,6 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Draw(host, world, view, screenWidth, screenHeight, false);
             }
         }
+        // Drops the references, so a destroyed camera is not kept alive until the next frame.
+        cameras.Clear();
         ServePreviews(host, world);
         meshes.Sweep();
         textures.Sweep();
@@ -120,19 +125,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var settings = world.SettingsFor(host.World.ActiveScene);
         Vector3 lightDir = new(0.3f, -1f, 0.4f), lightColor = new(1, 1, 1);
-        foreach (var l in world.Lights)
+        if (world.Lights.Count > 0)
         {
+            var l = world.Lights[0];
             lightDir = GlConvert.Point(l.Direction);
             lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-            break;
         }
         var ambient = settings.AmbientColor;
         shader.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), pos);
 
         transparent.Clear();
+        // Indexed, not enumerated: an enumerator taken through the interface would be a new object each frame.
         IReadOnlyList<Renderer> renderers = view.Only ?? (IReadOnlyList<Renderer>)world.Renderers;
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsVisible || (view.Only is null && (view.CullingMask & (1 << r.Layer)) == 0) || r is not MeshRenderer mr) continue;
             var first = mr.GetSharedMaterial(0);
             if (first is not null && first.Shader == ShaderKind.UnlitTransparent)
@@ -147,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawRenderer((MeshRenderer)r);
+            for (int i = 0; i < transparent.Count; i++) DrawRenderer((MeshRenderer)transparent[i].renderer);
             Rlgl.EnableDepthMask();
         }
         Rlgl.EnableBackfaceCulling();
@@ -158,8 +165,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Particles as camera-facing squares of their size and colour, or as the system's mesh.</summary>
     private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
     {
-        foreach (var system in ParticleWorld.Of(host).Systems)
+        var systems = ParticleWorld.Of(host).Systems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (!system.IsActiveAndEnabled || (cullingMask & (1 << system.Layer)) == 0 || system.ParticleCount == 0) continue;
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             var toWorld = system.Transform.LocalToWorld;

@@ -66,8 +66,10 @@ internal sealed class UiPainter : IDisposable
     private void DrawUiParticles(GameHost host)
     {
         float height = Screen.Height;
-        foreach (var emitter in Tavo.Engine.Animation.ParticleWorld.Of(host).UIEmitters)
+        var emitters = Tavo.Engine.Animation.ParticleWorld.Of(host).UIEmitters;
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var emitter = emitters[i];
             if (!emitter.IsActiveAndEnabled) continue;
             var sprite = emitter.Sprite;
             var source = sprite?.Source ?? default;

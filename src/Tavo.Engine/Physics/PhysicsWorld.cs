@@ -22,7 +22,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The physics world of <see cref="GameHost.Current"/>.</summary>
     public static PhysicsWorld Current => Of(GameHost.Current);
 
-    public static PhysicsWorld Of(GameHost host) => host.GetService(() => new PhysicsWorld(host));
+    public static PhysicsWorld Of(GameHost host) => host.TryGetService<PhysicsWorld>(out var world) ? world : Create(host);
+
+    // Kept apart so the lookup above allocates no closure.
+    private static PhysicsWorld Create(GameHost host) => host.GetService(() => new PhysicsWorld(host));
 
     /// <summary>When set, ray casts also meet mesh triangles from behind.</summary>
     public bool QueriesHitBackfaces { get; set; }
