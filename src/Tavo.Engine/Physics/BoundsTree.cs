@@ -64,7 +64,7 @@ internal sealed class BoundsTree
     {
         if (root < 0) return;
         // Grown by a hair, so that rounding between centre-extent and min-max forms never drops a touching pair.
-        var pad = Vector3.Abs(bounds.Extents) * 1e-5f + new Vector3(1e-6f);
+        var pad = (Vector3.Abs(bounds.Extents) + Vector3.Abs(bounds.Center)) * 1e-5f + new Vector3(1e-6f);
         var min = bounds.Min - pad;
         var max = bounds.Max + pad;
         int top = 0;
@@ -91,8 +91,10 @@ internal sealed class BoundsTree
         var e = Vector3.Abs(b.Extents);
         float margin = 0.05f + 0.1f * MathF.Max(e.X, MathF.Max(e.Y, e.Z));
         if (!float.IsFinite(margin)) margin = 0;
-        min = b.Min - new Vector3(margin);
-        max = b.Max + new Vector3(margin);
+        // Far from the origin a float's step outgrows a fixed margin, so the margin grows with the position too.
+        var grow = new Vector3(margin) + Vector3.Abs(b.Center) * 1e-5f;
+        min = b.Min - grow;
+        max = b.Max + grow;
     }
 
     private int Allocate()

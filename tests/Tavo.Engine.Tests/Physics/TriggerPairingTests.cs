@@ -179,6 +179,28 @@ public sealed class TriggerPairingTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_trigger_touches_on_its_own_and_the_original_keeps_touching()
+    {
+        var trigger = PhysicsFixture.Sphere(Vector3.Zero, 0.5f, trigger: true, name: "original");
+        trigger.GameObject.AddComponent<Listener>();
+        var box = PhysicsFixture.Box(Vector3.Zero, name: "box");
+        host.Step(1f / 60f);
+        Assert.Equal([$"original enter {box.InstanceId}"], log);
+
+        var copy = EngineObject.Instantiate(trigger.GameObject, new Vector3(5, 0, 0), Quaternion.Identity);
+        copy.Name = "copy";
+        var far = PhysicsFixture.Box(new Vector3(5, 0, 0), name: "far");
+        log.Clear();
+        host.Step(1f / 60f);
+        Assert.Equal([$"original stay {box.InstanceId}", $"copy enter {far.InstanceId}"], log);
+
+        copy.Transform.Position = new Vector3(20, 0, 0);
+        log.Clear();
+        host.Step(1f / 60f);
+        Assert.Equal([$"original stay {box.InstanceId}", $"copy exit {far.InstanceId}"], log);
+    }
+
+    [Fact]
     public void A_trigger_that_stays_put_finds_a_collider_moved_into_it_through_its_parent()
     {
         var trigger = PhysicsFixture.Sphere(new Vector3(10, 0, 0), 0.5f, trigger: true, name: "trigger");
