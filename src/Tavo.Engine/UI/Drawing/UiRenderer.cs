@@ -4,8 +4,9 @@ namespace Tavo.Engine.UI;
 
 /// <summary>
 /// Builds the frame's UI draw list from every live root canvas and every nested canvas that overrides sorting:
-/// canvases by ascending sort order, each tree in hierarchy order. Inactive objects, disabled graphics and canvases, and subtrees whose canvas-group alpha is 0
-/// are left out; masks clip their children. Runs the layout pass first if it has not run this frame.
+/// canvases by ascending sort order, each tree in hierarchy order. Inactive objects, disabled graphics and
+/// canvases, and subtrees whose canvas-group alpha is 0 are left out; masks clip their children. Runs the layout
+/// pass first if it has not run this frame.
 /// </summary>
 public static class UiRenderer
 {

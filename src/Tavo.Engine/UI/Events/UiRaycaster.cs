@@ -5,9 +5,9 @@ namespace Tavo.Engine.UI;
 
 /// <summary>
 /// Finds the topmost raycast target under a screen point: canvases (roots and nested canvases that override
-/// sorting) from the highest sort order down, and in each
-/// the hierarchy back to front (later siblings and children are on top). Inactive objects, disabled graphics and
-/// canvases, subtrees under a canvas group that does not block raycasts, and points outside a mask are skipped.
+/// sorting) from the highest sort order down, and in each the hierarchy back to front (later siblings and children
+/// are on top). Inactive objects, disabled graphics and canvases, subtrees under a canvas group that does not block
+/// raycasts, and points outside a mask are skipped.
 /// </summary>
 internal static class UiRaycaster
 {
