@@ -91,7 +91,9 @@ public sealed class TriggerPairingTests : IDisposable
             go.Transform.Rotation = Rotation.Euler(Anywhere(180));
             int shape = random.Next(10);
             bool trigger = random.Next(4) == 0;
-            if (shape < 5) go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Between(0.2f, 3f), Between(0.2f, 3f), Between(0.2f, 3f)); c.IsTrigger = trigger; });
+            // Now and then a floor-sized box, which overlaps a great part of the scene at once.
+            float reach = random.Next(40) == 0 ? 40f : 3f;
+            if (shape < 5) go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Between(0.2f, reach), Between(0.2f, 3f), Between(0.2f, reach)); c.IsTrigger = trigger; });
             else if (shape < 9) go.AddComponent<SphereCollider>(c => { c.Radius = Between(0.1f, 1.5f); c.IsTrigger = trigger; });
             else
             {
