@@ -110,7 +110,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (--sweepCountdown > 0) return;
         sweepCountdown = 120;
-        foreach (var (id, e) in entries.ToArray())
+        // Removing the entry just visited is allowed while enumerating, so no copy of the table is made.
+        foreach (var (id, e) in entries)
         {
             if (e.Source.TryGetTarget(out var m) && !m.IsDestroyed) continue;
             Unload(e);

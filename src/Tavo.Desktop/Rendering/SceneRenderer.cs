@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderTargets targets;
     private RMaterial material;
     private readonly List<(Renderer renderer, float depth)> transparent = new();
+    private readonly List<ECamera> cameras = new();
 
     public SceneRenderer(TextureCache textures, RenderTargets targets)
     {
@@ -36,8 +37,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawCameras(GameHost host, int screenWidth, int screenHeight, float scale = 1f)
     {
         var world = RenderWorld.Of(host);
-        foreach (var camera in world.CamerasByDepth())
+        world.CamerasByDepth(cameras);
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (!camera.IsActiveAndEnabled) continue;
             var target = camera.TargetTexture;
             if (target is not null && target)
@@ -58,6 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Draw(host, world, view, screenWidth, screenHeight, false);
             }
         }
+        // Drops the references, so a destroyed camera is not kept alive until the next frame.
+        cameras.Clear();
         ServePreviews(host, world);
         meshes.Sweep();
         textures.Sweep();
@@ -120,19 +125,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var settings = world.SettingsFor(host.World.ActiveScene);
         Vector3 lightDir = new(0.3f, -1f, 0.4f), lightColor = new(1, 1, 1);
-        foreach (var l in world.Lights)
+        if (world.Lights.Count > 0)
         {
+            var l = world.Lights[0];
             lightDir = GlConvert.Point(l.Direction);
             lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-            break;
         }
         var ambient = settings.AmbientColor;
         shader.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), pos);
 
         transparent.Clear();
+        // Indexed, not enumerated: an enumerator taken through the interface would be a new object each frame.
         IReadOnlyList<Renderer> renderers = view.Only ?? (IReadOnlyList<Renderer>)world.Renderers;
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsVisible || (view.Only is null && (view.CullingMask & (1 << r.Layer)) == 0) || r is not MeshRenderer mr) continue;
             var first = mr.GetSharedMaterial(0);
             if (first is not null && first.Shader == ShaderKind.UnlitTransparent)
@@ -147,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawRenderer((MeshRenderer)r);
+            for (int i = 0; i < transparent.Count; i++) DrawRenderer((MeshRenderer)transparent[i].renderer);
             Rlgl.EnableDepthMask();
         }
         Rlgl.EnableBackfaceCulling();
@@ -155,19 +162,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    /// <summary>Particles as camera-facing squares of their size and colour.</summary>
+    /// <summary>Particles as camera-facing squares of their size and colour, or as the system's mesh.</summary>
     private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
     {
-        foreach (var system in ParticleWorld.Of(host).Systems)
+        var systems = ParticleWorld.Of(host).Systems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (!system.IsActiveAndEnabled || (cullingMask & (1 << system.Layer)) == 0 || system.ParticleCount == 0) continue;
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             var toWorld = system.Transform.LocalToWorld;
+            if (system.RenderMode == ParticleRenderMode.Mesh)
+            {
+                DrawMeshParticles(system, local, toWorld);
+                continue;
+            }
             foreach (ref readonly var p in system.Particles)
             {
                 var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
                 Raylib.DrawBillboard(cam3, textures.White, GlConvert.Point(at), p.Size, ToRaylib(p.Color));
             }
+        }
+    }
+
+    /// <summary>
+    /// Each particle as the system's mesh, lit, with the system's material (or plain white) tinted by the
+    /// particle's colour, at its position and rotation and scaled by its size. A system without a mesh draws nothing.
+    /// </summary>
+    private void DrawMeshParticles(ParticleSystem system, bool local, Matrix4x4 toWorld)
+    {
+        var mesh = system.Mesh;
+        if (mesh is null || mesh.SubMeshCount == 0) return;
+        var m = system.Material;
+        var baseColor = EColor.White;
+        if (m is not null)
+        {
+            Bind(m);
+            if (m.HasProperty(ShaderProperty.BaseColor)) baseColor = m.GetColor(ShaderProperty.BaseColor);
+        }
+        else
+        {
+            BindPlain();
+        }
+        var systemRotation = local ? system.Transform.Rotation : Quaternion.Identity;
+        foreach (ref readonly var p in system.Particles)
+        {
+            var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            var rotation = local ? systemRotation * p.Rotation : p.Rotation;
+            var pose = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(at);
+            var model = Matrix4x4.Transpose(GlConvert.Model(pose));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(baseColor * p.Color);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+                foreach (var part in meshes.Get(mesh, s)) Raylib.DrawMesh(part, material, model);
         }
     }
 
@@ -200,6 +246,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Normal].Texture = normalMap is null ? textures.White : Resolve(normalMap);
         float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
         shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
+    }
+
+    /// <summary>A lit, untextured white surface, for what comes without a material.</summary>
+    private void BindPlain()
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = textures.White;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = textures.White;
+        shader.SetMaterial(0.3f, false, false, false);
     }
 
     private Raylib_cs.Texture2D Resolve(Texture? t) => t switch

@@ -108,7 +108,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (--sweepCountdown > 0) return;
         sweepCountdown = 120;
-        foreach (var (id, e) in entries.ToArray())
+        // Removing the entry just visited is allowed while enumerating, so no copy of the table is made.
+        foreach (var (id, e) in entries)
         {
             if (e.Source.TryGetTarget(out var t) && !t.IsDestroyed) continue;
             Raylib.UnloadTexture(e.Texture);

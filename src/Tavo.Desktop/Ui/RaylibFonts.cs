@@ -38,12 +38,16 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public bool Refresh()
     {
         int before = version;
-        foreach (var face in registry.Faces)
+        var all = registry.Faces;
+        for (int i = 0; i < all.Count; i++)
         {
+            var face = all[i];
             if (face.IsBuiltin) continue;
             var f = FaceOf(face.Id);
             if (f.LoadedVersion == face.CodepointsVersion) continue;
             var asked = face.GetSortedCodepoints();
+            // Nothing asked yet: looked at again only once something is, not every frame.
+            f.LoadedVersion = face.CodepointsVersion;
             if (asked.Length == 0) continue;
             // Spaces are measured but never drawn, so text does not ask for them: load them anyway.
             var codepoints = asked.Union(AlwaysLoaded).Order().ToArray();

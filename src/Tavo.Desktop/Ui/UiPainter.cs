@@ -62,18 +62,44 @@ internal sealed class UiPainter : IDisposable
         DrawUiParticles(host);
     }
 
-    /// <summary>Flying coins and hints: UI particles live in canvas space, which for a root canvas is the window from the bottom left.</summary>
-    private static void DrawUiParticles(GameHost host)
+    /// <summary>
+    /// Flying coins and hints: UI particles live in canvas space, which for a root canvas is the window from the
+    /// bottom left. Each shows its emitter's sprite, turned and tinted, or a dot when the emitter has none.
+    /// </summary>
+    private void DrawUiParticles(GameHost host)
     {
         float height = Screen.Height;
-        foreach (var emitter in Tavo.Engine.Animation.ParticleWorld.Of(host).UIEmitters)
+        var emitters = Tavo.Engine.Animation.ParticleWorld.Of(host).UIEmitters;
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var emitter = emitters[i];
             if (!emitter.IsActiveAndEnabled) continue;
+            var sprite = emitter.Sprite;
+            var source = sprite?.Source ?? default;
+            // The sprite keeps its shape: its longer side is the particle's size.
+            float longer = MathF.Max(source.Width, source.Height);
+            var shape = longer > 0 ? new Vector2(source.Width, source.Height) / longer : Vector2.One;
             foreach (ref readonly var p in emitter.Particles)
             {
-                var c = SceneRenderer.ToRaylib(p.Color);
-                float r = MathF.Max(1f, p.Size / 2f);
-                Raylib.DrawCircleV(new Vector2(p.Position.X, height - p.Position.Y), r, c);
+                var centre = new Vector2(p.Position.X, height - p.Position.Y);
+                if (sprite is null)
+                {
+                    Raylib.DrawCircleV(centre, MathF.Max(1f, p.Size / 2f), SceneRenderer.ToRaylib(p.Color));
+                    continue;
+                }
+                var size = shape * p.Size;
+                var quad = new UiDrawCommand
+                {
+                    Kind = UiDrawKind.Quad,
+                    Rect = new Rect(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y),
+                    Color = p.Color,
+                    Sprite = sprite,
+                    Source = source,
+                    // Counter-clockwise in the y-up canvas is clockwise-negative on the y-down screen.
+                    Rotation = -p.Rotation,
+                    Pivot = centre,
+                };
+                Quad(quad);
             }
         }
     }

@@ -20,6 +20,9 @@ public class Transform : Component
     /// <summary>Raised whenever this transform or one of its parents moves (renderers and colliders refresh caches).</summary>
     internal int version;
 
+    /// <summary>Colliders registered on this object, which hear of every move.</summary>
+    internal int colliderCount;
+
     public Transform? Parent
     {
         get => parent;
@@ -243,6 +246,7 @@ public class Transform : Component
     {
         worldDirty = true;
         version++;
+        if (colliderCount > 0) Physics.PhysicsWorld.TransformMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 
@@ -270,6 +274,8 @@ public class Transform : Component
         }
         foreach (var c in replacement.children) c.parent = replacement;
         replacement.Attach(GameObject);
+        replacement.colliderCount = colliderCount;
+        colliderCount = 0;
         replacement.MarkDirty();
         parent = null;
     }

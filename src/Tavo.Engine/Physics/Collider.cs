@@ -13,13 +13,30 @@ public abstract class Collider : Component
     private Vector3 center;
     private BoundsKey boundsKey;
     private Bounds cachedBounds;
+    private bool isTrigger;
 
     /// <summary>Raised by shape edits, so cached world data is rebuilt.</summary>
-    internal int shapeVersion;
+    private int shapeVersion;
+
+    // The world's bookkeeping: null and -1 while the collider is not registered.
+    internal PhysicsWorld? world;
+    internal int proxy = -1;
+    internal int registration;
+    internal bool movedPending;
+    internal long treeDataVersion;
 
     public bool Enabled { get; set; } = true;
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            world?.TriggerChanged(this);
+        }
+    }
 
     /// <summary>Centre of the shape in the object's own space.</summary>
     public Vector3 Center
@@ -28,7 +45,7 @@ public abstract class Collider : Component
         set
         {
             center = value;
-            shapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -61,6 +78,13 @@ public abstract class Collider : Component
     /// <summary>The point of the collider nearest to <paramref name="position"/> (for boxes and spheres; meshes give their bounds' nearest point).</summary>
     public virtual Vector3 ClosestPoint(Vector3 position) => Bounds.ClosestPoint(position);
 
+    /// <summary>Called by every edit of the shape, so cached world data is rebuilt and the contacts see the new shape.</summary>
+    internal void ShapeChanged()
+    {
+        shapeVersion++;
+        world?.MarkMoved(this);
+    }
+
     // Keyed by the transform's id (not the reference, which instantiation would point at the copy) and versions.
     private BoundsKey CurrentKey() => new(Transform.InstanceId, Transform.version, shapeVersion, ShapeDataVersion());
 
@@ -92,7 +116,16 @@ public abstract class Collider : Component
 
     protected internal override void Awake() => PhysicsWorld.Current.Add(this);
 
-    protected internal override void OnDestroy() => PhysicsWorld.Current.Remove(this);
+    protected internal override void OnDestroy() => (world ?? PhysicsWorld.Current).Remove(this);
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        world = null;
+        proxy = -1;
+        registration = 0;
+        movedPending = false;
+    }
 
     private readonly record struct BoundsKey(int TransformId, int TransformVersion, int ShapeVersion, long DataVersion);
 }

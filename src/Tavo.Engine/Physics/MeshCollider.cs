@@ -22,7 +22,7 @@ public sealed class MeshCollider : Collider
         set
         {
             sharedMesh = value;
-            shapeVersion++;
+            ShapeChanged();
         }
     }
 

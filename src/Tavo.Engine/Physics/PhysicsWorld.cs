@@ -22,7 +22,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The physics world of <see cref="GameHost.Current"/>.</summary>
     public static PhysicsWorld Current => Of(GameHost.Current);
 
-    public static PhysicsWorld Of(GameHost host) => host.GetService(() => new PhysicsWorld(host));
+    public static PhysicsWorld Of(GameHost host) => host.TryGetService<PhysicsWorld>(out var world) ? world : Create(host);
+
+    // Kept apart so the lookup above allocates no closure.
+    private static PhysicsWorld Create(GameHost host) => host.GetService(() => new PhysicsWorld(host));
 
     /// <summary>When set, ray casts also meet mesh triangles from behind.</summary>
     public bool QueriesHitBackfaces { get; set; }
@@ -32,10 +35,17 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Collider c)
     {
-        if (!colliders.Contains(c)) colliders.Add(c);
+        if (c.world is not null) return;
+        colliders.Add(c);
+        Register(c);
     }
 
-    internal void Remove(Collider c) => colliders.Remove(c);
+    internal void Remove(Collider c)
+    {
+        if (c.world != this) return;
+        colliders.Remove(c);
+        Unregister(c);
+    }
 
     private static bool Counts(Collider c, int layerMask, bool includeTriggers) =>
         c.IsQueryable && (includeTriggers || !c.IsTrigger) && (layerMask & (1 << c.GameObject.Layer)) != 0;

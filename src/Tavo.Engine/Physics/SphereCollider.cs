@@ -16,7 +16,7 @@ public sealed class SphereCollider : Collider
         set
         {
             radius = value;
-            shapeVersion++;
+            ShapeChanged();
         }
     }
 

@@ -52,13 +52,24 @@ public sealed class RenderWorld
     public Camera[] CamerasByDepth()
     {
         var list = cameras.ToArray();
-        Array.Sort(list, static (a, b) =>
-        {
-            int c = a.Depth.CompareTo(b.Depth);
-            return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
-        });
+        Array.Sort(list, ByDepth);
         return list;
     }
+
+    /// <summary>As <see cref="CamerasByDepth()"/>, into a list the caller keeps, so a frame loop allocates nothing.</summary>
+    public void CamerasByDepth(List<Camera> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        into.AddRange(cameras);
+        into.Sort(ByDepth);
+    }
+
+    private static readonly Comparison<Camera> ByDepth = static (a, b) =>
+    {
+        int c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
+    };
 
     /// <summary>The enabled camera tagged "MainCamera" that was created first, or null.</summary>
     public Camera? MainCamera

@@ -8,11 +8,20 @@ namespace Tavo.Engine.UI;
 /// the window divided by its scale factor (from a <see cref="CanvasScaler"/> on the same object, or the
 /// default 1080 × 1920 reference at match 0.5) and scales by that factor, so its world space is screen pixels
 /// from the bottom left. Canvases draw in ascending <see cref="SortOrder"/>; equal orders draw in creation
-/// order. A canvas below another canvas is part of that canvas's tree; disabling it hides its subtree.
+/// order. A canvas below another canvas is part of that canvas's tree and draws in its place, unless it sets
+/// <see cref="OverrideSorting"/>; disabling it hides its subtree.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>The place in the draw order of a root canvas, or of a nested one that overrides sorting.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>
+    /// A nested canvas that overrides sorting draws its subtree (and takes pointer input) at its own
+    /// <see cref="SortOrder"/> among all canvases instead of in its parent's place. The canvas groups above it
+    /// still fade it and can still stop its raycasts; the masks above it do not clip it.
+    /// </summary>
+    public bool OverrideSorting { get; set; }
 
     /// <summary>Canvas units to screen pixels, as of the last UI refresh.</summary>
     public float ScaleFactor { get; private set; } = 1f;

@@ -13,6 +13,7 @@ internal sealed class UiSystem
     private readonly GameHost host;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
+    private readonly List<Canvas> layers = new();
     private readonly LayoutPass layout = new();
     private int refreshedFrame = -1;
     private int refreshedWidth = -1;
@@ -55,19 +56,74 @@ internal sealed class UiSystem
             }
             foreach (var c in canvases)
                 if (c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
-            // Insertion sort: stable, no allocation, and there are only a few canvases.
-            for (int i = 1; i < roots.Count; i++)
-            {
-                var c = roots[i];
-                int j = i - 1;
-                while (j >= 0 && Compare(roots[j], c) > 0)
-                {
-                    roots[j + 1] = roots[j];
-                    j--;
-                }
-                roots[j + 1] = c;
-            }
+            SortByOrder(roots);
             return roots;
+        }
+    }
+
+    /// <summary>
+    /// What draws and takes pointer input, bottom first: the live root canvases and the shown nested canvases that
+    /// override sorting, by sort order, then creation order. Each is drawn from its own object down, leaving out the
+    /// nested canvases below it that are drawn apart.
+    /// </summary>
+    public List<Canvas> SortedCanvases
+    {
+        get
+        {
+            layers.Clear();
+            layers.AddRange(RootCanvases);
+            foreach (var c in canvases)
+                if (c.IsActiveAndEnabled && c.OverrideSorting && !c.IsRootCanvas && ShownThroughParents(c, out _, out _)) layers.Add(c);
+            SortByOrder(layers);
+            return layers;
+        }
+    }
+
+    /// <summary>
+    /// Whether the canvases between a nested canvas and its root all show it; the product of the canvas-group
+    /// alphas on the way up to the root (the root included), which fades it as if it were drawn in place; and
+    /// whether those groups let raycasts through to it.
+    /// </summary>
+    public static bool ShownThroughParents(Canvas nested, out float alpha, out bool blocksRaycasts)
+    {
+        alpha = 1f;
+        blocksRaycasts = true;
+        for (var t = nested.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            bool isRoot = false;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case CanvasGroup g when g.Enabled:
+                        alpha *= g.Alpha;
+                        blocksRaycasts &= g.BlocksRaycasts;
+                        break;
+                    case Canvas c:
+                        if (!c.Enabled) return false;
+                        isRoot = c.IsRootCanvas;
+                        break;
+                }
+            }
+            if (isRoot) break;
+        }
+        return true;
+    }
+
+    // Insertion sort: stable, no allocation, and there are only a few canvases.
+    private static void SortByOrder(List<Canvas> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(list[j], c) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
         }
     }
 

@@ -119,6 +119,10 @@ public sealed class CameraTests : IDisposable
         a.Enabled = false;
         Assert.Same(b, Camera.Main);
         Assert.Equal(new[] { b, c }, Camera.AllCameras);
+        // The frame loop's form fills a list it keeps, dropping what an earlier frame left in it.
+        var kept = new List<Camera> { a, a, a };
+        RenderWorld.Current.CamerasByDepth(kept);
+        Assert.Equal(new[] { b, c }, kept);
     }
 
     [Fact]

@@ -38,6 +38,54 @@ public sealed class DrawListTests : UiFixture
         Assert.False(list[5].HasClip);
     }
 
+    [Theory]
+    [InlineData(true, "A1 A2 B1 N1", 5)]
+    [InlineData(false, "A1 N1 A2 B1", 0)]
+    public void NestedCanvasDrawsAtItsOwnSortOrderOnlyWhenItOverridesSorting(bool overrideSorting, string order, int nestedSortOrder)
+    {
+        var a = MakeCanvas("A", sortOrder: 0);
+        var b = MakeCanvas("B", sortOrder: 2);
+        var colours = new Dictionary<Color, string>
+        {
+            [new Color(1, 0, 0, 1)] = "A1", [new Color(0, 1, 0, 1)] = "N1", [new Color(0, 0, 1, 1)] = "A2", [new Color(1, 1, 0, 1)] = "B1",
+        };
+        MakeImage("A1", a.Transform, 0, 0, 100, 100).Color = new Color(1, 0, 0, 1);
+        var nested = MakeNestedCanvas("N", a.Transform, sortOrder: 5, overrideSorting);
+        MakeImage("N1", nested.Transform, 0, 0, 100, 100).Color = new Color(0, 1, 0, 1);
+        MakeImage("A2", a.Transform, 0, 0, 100, 100).Color = new Color(0, 0, 1, 1);
+        MakeImage("B1", b.Transform, 0, 0, 100, 100).Color = new Color(1, 1, 0, 1);
+
+        var list = Build();
+
+        Assert.Equal(order, string.Join(" ", list.Select(c => colours[c.Color])));
+        Assert.Equal(nestedSortOrder, list.Single(c => colours[c.Color] == "N1").SortOrder);
+    }
+
+    [Fact]
+    public void NestedCanvasDrawnApartIsFadedByTheGroupsAboveItButNotClippedByTheirMasks()
+    {
+        var root = MakeCanvas("Root");
+        var panel = MakeImage("Panel", root.Transform, 0, 0, 50, 50);
+        panel.GameObject.AddComponent<RectMask>();
+        panel.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
+        var nested = MakeNestedCanvas("Popup", panel.Transform, sortOrder: 3, overrideSorting: true);
+        MakeImage("Inside", nested.Transform, 0, 0, 200, 200).Color = Color.Blue;
+        var hidden = MakeNestedCanvas("Hidden", root.Transform, sortOrder: 4, overrideSorting: true);
+        MakeImage("Gone", hidden.Transform, 0, 0, 10, 10);
+        hidden.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0);
+
+        var list = Build();
+
+        Assert.Equal([UiDrawKind.Quad, UiDrawKind.PushClip, UiDrawKind.PopClip, UiDrawKind.Quad], list.Select(c => c.Kind));
+        Assert.Equal(new Color(0, 0, 1, 0.5f), list[3].Color);
+        Assert.Equal(new Rect(0, 1720, 200, 200), list[3].Rect);
+        Assert.Equal(3, list[3].SortOrder);
+
+        // Switching off the canvas between it and the root hides it, as it would hide it drawn in place.
+        panel.GameObject.AddComponent<Canvas>(c => c.Enabled = false);
+        Assert.Empty(Build());
+    }
+
     [Fact]
     public void SlicedSpriteBecomesNineQuadsWithCornersKeptAtTheirSize()
     {

@@ -71,6 +71,26 @@ public sealed class EventSystemTests : UiFixture
         Assert.Equal((1, 0), (hitsA, hitsB));
     }
 
+    [Theory]
+    [InlineData(true, true, "Nested")]
+    [InlineData(false, true, "Over")]
+    [InlineData(true, false, "Over")]
+    public void NestedCanvasTakesTheTapAtItsOwnSortOrderWhenItOverridesSorting(bool overrideSorting, bool groupBlocks, string expected)
+    {
+        var low = MakeCanvas("Low", sortOrder: 0);
+        var high = MakeCanvas("High", sortOrder: 2);
+        var group = MakeRect("Group", low.Transform, 0, 0, 300, 300);
+        group.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = groupBlocks);
+        var nested = MakeNestedCanvas("Popup", group.Transform, sortOrder: 5, overrideSorting);
+        var clicked = new List<string>();
+        MakeButton("Nested", nested.Transform, 0, 0, 300, 300).OnClick.AddListener(() => clicked.Add("Nested"));
+        MakeButton("Over", high.Transform, 0, 0, 300, 300).OnClick.AddListener(() => clicked.Add("Over"));
+
+        Tap(50, 50);
+
+        Assert.Equal([expected], clicked);
+    }
+
     [Fact]
     public void HoverWithoutPressEntersNothingAndReleaseExits()
     {

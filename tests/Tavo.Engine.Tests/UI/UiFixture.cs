@@ -35,6 +35,17 @@ public class UiFixture : IDisposable
         return canvas;
     }
 
+    /// <summary>A canvas inside another canvas's tree, covering its parent's bottom-left 300 × 300.</summary>
+    protected static Canvas MakeNestedCanvas(string name, Transform parent, int sortOrder, bool overrideSorting)
+    {
+        var rt = MakeRect(name, parent, 0, 0, 300, 300);
+        return rt.GameObject.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            c.OverrideSorting = overrideSorting;
+        });
+    }
+
     /// <summary>A child rectangle anchored at its parent's bottom left, pivot at its own bottom left.</summary>
     protected static RectTransform MakeRect(string name, Transform parent, float x, float y, float width, float height)
     {

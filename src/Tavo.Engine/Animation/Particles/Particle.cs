@@ -9,6 +9,9 @@ public struct Particle
     public Vector3 Velocity;
     public Color Color;
 
+    /// <summary>Orientation of a mesh particle, in simulation space.</summary>
+    public Quaternion Rotation;
+
     /// <summary>Diameter in world units.</summary>
     public float Size;
 

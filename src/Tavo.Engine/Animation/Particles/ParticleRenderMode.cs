@@ -6,6 +6,6 @@ public enum ParticleRenderMode
     /// <summary>Camera-facing squares of the particle's size.</summary>
     Billboard,
 
-    /// <summary>The system's mesh, scaled by the particle's size.</summary>
+    /// <summary>The system's mesh with its material, per particle placed, turned, scaled by its size and tinted by its colour.</summary>
     Mesh,
 }

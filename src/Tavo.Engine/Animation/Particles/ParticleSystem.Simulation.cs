@@ -79,16 +79,19 @@ public sealed partial class ParticleSystem
             Array.Resize(ref particles, Math.Min(Math.Max(16, particles.Length * 2), Math.Max(MaxParticles, 1)));
         ShapePoint(out var position, out var direction);
         float speed = StartSpeed.Pick(random);
+        var turn = StartRotation == Vector3.Zero ? Quaternion.Identity : Engine.Rotation.Euler(StartRotation);
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
             position = Transform.TransformPoint(position);
             direction = Transform.TransformDirection(direction);
+            turn = Transform.Rotation * turn;
         }
         particles[count++] = new Particle
         {
             Position = position,
             Velocity = direction * speed,
             Color = StartColor.Pick(random),
+            Rotation = turn,
             Size = StartSize.Pick(random),
             Lifetime = Math.Max(1e-4f, StartLifetime.Pick(random)),
         };

@@ -47,6 +47,9 @@ public sealed partial class ParticleSystem : Behaviour
 
     public ParticleColorRange StartColor { get; set; } = Color.White;
 
+    /// <summary>Euler degrees (applied z, x, y) that mesh particles are born turned by, in simulation space.</summary>
+    public Vector3 StartRotation { get; set; }
+
     /// <summary>Multiplies the world's gravity (9.81 units per second per second downwards).</summary>
     public float GravityModifier { get; set; }
 

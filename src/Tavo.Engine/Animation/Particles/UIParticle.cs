@@ -10,8 +10,13 @@ public struct UIParticle
     /// <summary>0 when it leaves the emitter, 1 when it reaches the target.</summary>
     public float Progress;
 
+    /// <summary>Side of the square it is drawn in (a sprite keeps its shape, its longer side this long), in the same units.</summary>
     public float Size;
 
+    /// <summary>Degrees counter-clockwise, as a rectangle's z angle in the UI.</summary>
+    public float Rotation;
+
+    /// <summary>Tints the sprite, or colours the dot when there is none.</summary>
     public Color Color;
 
     /// <summary>Seconds to wait before it sets off (bursts leave one after another).</summary>

@@ -34,6 +34,12 @@ public sealed class UIParticleEmitter : Behaviour
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The picture each particle shows (a coin, a star), tinted by <see cref="Color"/>; without one a particle is a round dot.</summary>
+    public UI.Sprite? Sprite { get; set; }
+
+    /// <summary>Degrees counter-clockwise each particle is turned by.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Flies on real time, whatever the time scale (reward effects often run over a paused game).</summary>
     public bool IgnoreTimeScale { get; set; }
 
@@ -78,6 +84,7 @@ public sealed class UIParticleEmitter : Behaviour
                 Wait = i * IntervalSeconds,
                 Index = i,
                 Size = Size,
+                Rotation = Rotation,
                 Color = Color,
             };
         }

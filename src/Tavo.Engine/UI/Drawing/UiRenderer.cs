@@ -3,9 +3,10 @@ using Tavo.Engine.Objects;
 namespace Tavo.Engine.UI;
 
 /// <summary>
-/// Builds the frame's UI draw list from every live root canvas: canvases by ascending sort order, each tree in
-/// hierarchy order. Inactive objects, disabled graphics and canvases, and subtrees whose canvas-group alpha is 0
-/// are left out; masks clip their children. Runs the layout pass first if it has not run this frame.
+/// Builds the frame's UI draw list from every live root canvas and every nested canvas that overrides sorting:
+/// canvases by ascending sort order, each tree in hierarchy order. Inactive objects, disabled graphics and
+/// canvases, and subtrees whose canvas-group alpha is 0 are left out; masks clip their children. Runs the layout
+/// pass first if it has not run this frame.
 /// </summary>
 public static class UiRenderer
 {
@@ -21,10 +22,12 @@ public static class UiRenderer
         ctx.Reset();
         ctx.ScreenHeight = Screen.Height;
         ui.Refresh(false);
-        foreach (var canvas in ui.RootCanvases)
+        foreach (var canvas in ui.SortedCanvases)
         {
+            float alpha = 1f;
+            if (!canvas.IsRootCanvas && !UiSystem.ShownThroughParents(canvas, out alpha, out _)) continue;
             ctx.SortOrder = canvas.SortOrder;
-            Draw(ctx, canvas.Transform, 1f, true);
+            Draw(ctx, canvas.Transform, alpha, true);
         }
         return ctx.List;
     }
@@ -46,7 +49,8 @@ public static class UiRenderer
                 case CanvasGroup g when g.Enabled:
                     alpha *= g.Alpha;
                     break;
-                case Canvas c when !isRoot && !c.Enabled:
+                case Canvas c when !isRoot && (!c.Enabled || c.OverrideSorting):
+                    // A nested canvas that overrides sorting is drawn apart, at its own place in the order.
                     return;
                 case RectMask m when m.Enabled:
                     clip = true;

@@ -52,7 +52,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The topmost raycast target at a screen point (pixels from the bottom left), pressed or not.</summary>
-    public GameObject? Raycast(Vector2 screenPoint) => UiRaycaster.RaycastTop(ui.RootCanvases, screenPoint);
+    public GameObject? Raycast(Vector2 screenPoint) => UiRaycaster.RaycastTop(ui.SortedCanvases, screenPoint);
 
     internal void Process()
     {

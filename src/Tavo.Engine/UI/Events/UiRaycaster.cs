@@ -4,17 +4,20 @@ using Tavo.Engine.Objects;
 namespace Tavo.Engine.UI;
 
 /// <summary>
-/// Finds the topmost raycast target under a screen point: canvases from the highest sort order down, and in each
-/// the hierarchy back to front (later siblings and children are on top). Inactive objects, disabled graphics and
-/// canvases, subtrees under a canvas group that does not block raycasts, and points outside a mask are skipped.
+/// Finds the topmost raycast target under a screen point: canvases (roots and nested canvases that override
+/// sorting) from the highest sort order down, and in each the hierarchy back to front (later siblings and children
+/// are on top). Inactive objects, disabled graphics and canvases, subtrees under a canvas group that does not block
+/// raycasts, and points outside a mask are skipped.
 /// </summary>
 internal static class UiRaycaster
 {
-    public static GameObject? RaycastTop(IReadOnlyList<Canvas> rootsAscending, Vector2 screenPoint)
+    public static GameObject? RaycastTop(IReadOnlyList<Canvas> canvasesAscending, Vector2 screenPoint)
     {
-        for (int i = rootsAscending.Count - 1; i >= 0; i--)
+        for (int i = canvasesAscending.Count - 1; i >= 0; i--)
         {
-            var hit = Visit(rootsAscending[i].Transform, screenPoint, true);
+            var canvas = canvasesAscending[i];
+            if (!canvas.IsRootCanvas && (!UiSystem.ShownThroughParents(canvas, out _, out bool blocks) || !blocks)) continue;
+            var hit = Visit(canvas.Transform, screenPoint, true);
             if (hit is not null) return hit;
         }
         return null;
@@ -33,7 +36,7 @@ internal static class UiRaycaster
             {
                 case CanvasGroup g when g.Enabled && !g.BlocksRaycasts:
                     return null;
-                case Canvas c when !isRoot && !c.Enabled:
+                case Canvas c when !isRoot && (!c.Enabled || c.OverrideSorting):
                     return null;
                 case RectMask m when m.Enabled:
                     masked = true;
