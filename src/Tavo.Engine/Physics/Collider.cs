@@ -92,6 +92,13 @@ public abstract class Collider : Component
 
     protected internal override void Awake() => PhysicsWorld.Current.Add(this);
 
+    /// <summary>A copy registers with the physics world at its own creation and measures its own bounds.</summary>
+    internal override void OnCloned()
+    {
+        boundsKey = default;
+        cachedBounds = default;
+    }
+
     protected internal override void OnDestroy() => PhysicsWorld.Current.Remove(this);
 
     private readonly record struct BoundsKey(int TransformId, int TransformVersion, int ShapeVersion, long DataVersion);

@@ -15,14 +15,14 @@ public sealed class Label : Graphic, ILayoutSource
 {
     private string text = "";
     private bool richText = true;
-    private readonly ParsedText parsed = new();
+    private ParsedText parsed = new();
     private bool parseDirty = true;
     private Color32[] characterColors = [];
     private bool colorsDirty = true;
-    private readonly TextLayout layout = new();
+    private TextLayout layout = new();
     private TextLayoutRequest layoutKey;
     private bool layoutValid;
-    private readonly TextLayout measure = new();
+    private TextLayout measure = new();
     private TextLayoutRequest measureKey;
     private bool measureValid;
     private int parseVersion;
@@ -152,6 +152,29 @@ public sealed class Label : Graphic, ILayoutSource
     }
 
     private FontRegistry Registry => FontRegistry.For(GameHost.Current);
+
+    /// <summary>
+    /// A copy parses and lays out its own text: it keeps the text, colour and settings, while per-character
+    /// colour overrides (like the layout, derived state) are made again from them. An input field that owns the
+    /// copy shows its caret again when it is focused.
+    /// </summary>
+    internal override void OnCloned()
+    {
+        parsed = new ParsedText();
+        parseDirty = true;
+        characterColors = [];
+        colorsDirty = true;
+        layout = new TextLayout();
+        layoutValid = false;
+        measure = new TextLayout();
+        measureValid = false;
+        parseVersion = 0;
+        layoutParseVersion = measureParseVersion = -1;
+        chain = null;
+        chainFont = null;
+        chainRegistryVersion = -1;
+        caretIndex = -1;
+    }
 
     private void EnsureParsed()
     {
