@@ -154,22 +154,16 @@ public sealed class Label : Graphic, ILayoutSource
     private FontRegistry Registry => FontRegistry.For(GameHost.Current);
 
     /// <summary>
-    /// A copy parses and lays out its own text: it keeps the text, colour and settings, while per-character
-    /// colour overrides (like the layout, derived state) are made again from them. An input field that owns the
-    /// copy shows its caret again when it is focused.
+    /// A copy shows what the original showed (its parsed text and per-character colours are copied) and lays it
+    /// out in its own caches from then on. An input field that owns the copy shows its caret when it is focused.
     /// </summary>
     internal override void OnCloned()
     {
-        parsed = new ParsedText();
-        parseDirty = true;
-        characterColors = [];
-        colorsDirty = true;
+        parsed = parsed.Copy();
         layout = new TextLayout();
         layoutValid = false;
         measure = new TextLayout();
         measureValid = false;
-        parseVersion = 0;
-        layoutParseVersion = measureParseVersion = -1;
         chain = null;
         chainFont = null;
         chainRegistryVersion = -1;

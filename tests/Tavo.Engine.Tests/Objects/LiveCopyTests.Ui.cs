@@ -103,8 +103,10 @@ public sealed partial class LiveCopyTests
                 // Parsed, measured and laid out before the copy is made, so its caches are in use.
                 var l = Get<Label>(go);
                 _ = (l.CharacterCount, l.PreferredWidth, l.IsOverflowing);
+                l.SetCharacterAlpha(1, 77);
                 return go;
             },
+            Fresh: (_, copy) => Assert.Equal(77, Get<Label>(copy).GetCharacterColor(1).A),
             Change: copy =>
             {
                 var l = Get<Label>(copy);
