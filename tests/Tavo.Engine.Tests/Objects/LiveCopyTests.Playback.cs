@@ -62,9 +62,7 @@ public sealed partial class LiveCopyTests
             Observe: go =>
             {
                 var p = Get<ParticleSystem>(go);
-                var positions = new List<Vector3>();
-                foreach (var particle in p.Particles) positions.Add(particle.Position);
-                return $"{p.ParticleCount} {p.Time:F4} {p.IsPlaying} {Sum(positions)}";
+                return $"{p.ParticleCount} {p.Time:F4} {p.IsPlaying} {Sum(p.Particles.ToArray().Select(x => x.Position))}";
             },
             // Two a frame at 120 a second, on top of the thirty emitted at once.
             Works: (_, copy) => Assert.Equal(FramesAfter * 2 + 30, Get<ParticleSystem>(copy).ParticleCount)),
@@ -91,13 +89,7 @@ public sealed partial class LiveCopyTests
             },
             Change: copy => Get<UIParticleEmitter>(copy).Burst(5),
             Both: go => Get<UIParticleEmitter>(go).Burst(3),
-            Observe: go =>
-            {
-                var e = Get<UIParticleEmitter>(go);
-                var positions = new List<Vector3>();
-                foreach (var particle in e.Particles) positions.Add(particle.Position);
-                return $"{e.ParticleCount} {Sum(positions)}";
-            },
+            Observe: go => $"{Get<UIParticleEmitter>(go).ParticleCount} {Sum(Get<UIParticleEmitter>(go).Particles.ToArray().Select(x => x.Position))}",
             Works: (_, copy) => Assert.Equal(5, Get<UIParticleEmitter>(copy).ParticleCount)),
         [nameof(AudioSource)] = new(
             Build: () => new GameObject("Speaker").AddComponent<AudioSource>(s =>
