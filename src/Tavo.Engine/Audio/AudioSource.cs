@@ -170,10 +170,9 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
-    internal override void ResetForClone()
+    /// <summary>A copy starts silent at the clip's start; it plays on its own enable if asked to.</summary>
+    internal override void OnCloned()
     {
-        base.ResetForClone();
-        // A copy starts silent; it plays on its own enable if asked to.
         state = State.Stopped;
         time = 0f;
     }

@@ -49,6 +49,15 @@ public sealed class CameraBrain : Behaviour
 
     public bool IsLive(VirtualCamera camera) => camera is not null && camera == ActiveVirtualCamera;
 
+    /// <summary>A copied brain has no live camera yet: its first step cuts to the best one, with no blend carried over.</summary>
+    internal override void OnCloned()
+    {
+        active = null;
+        blendFromCamera = null;
+        blending = false;
+        blendElapsed = 0f;
+    }
+
     protected internal override void LateUpdate() => Step(IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     internal void Step(float seconds)

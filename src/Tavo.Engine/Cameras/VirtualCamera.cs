@@ -33,6 +33,9 @@ public sealed class VirtualCamera : Behaviour
 
     protected internal override void OnEnable() => VirtualCameraRegistry.Of(GameHost.Current).Add(this);
 
+    /// <summary>A copy counts as activated when it is enabled, not when the original was.</summary>
+    internal override void OnCloned() => activationStamp = 0;
+
     protected internal override void OnDisable() => VirtualCameraRegistry.Of(GameHost.Current).Remove(this);
 
     /// <summary>The pose this camera asks for now, after its targets moved.</summary>

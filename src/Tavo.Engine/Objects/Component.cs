@@ -57,7 +57,7 @@ public abstract class Component : EngineObject
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
-    /// <summary>Resets the engine-owned state of a fresh copy made by instantiation.</summary>
+    /// <summary>Resets the lifecycle bookkeeping of a fresh copy made by instantiation, before it joins its object.</summary>
     internal virtual void ResetForClone()
     {
         gameObject = null;
@@ -68,4 +68,13 @@ public abstract class Component : EngineObject
     }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// The copy rule of a component type, called on a copy made by instantiating a live object once every
+    /// component of the copied tree has had its fields copied (collections in their own storage, references into
+    /// the tree pointed at the copies) and before the copy's first <see cref="Awake"/>. A type whose runtime
+    /// state lives in helper objects or registrations (playback, caches, live particles, pointer state) gives the
+    /// copy fresh ones here, so the copy never drives or reads the original's; settings stay as copied.
+    /// </summary>
+    internal virtual void OnCloned() { }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -14,8 +13,9 @@ public interface ICopiedWithObject
 }
 
 /// <summary>
-/// Copies a live object tree. Components are copied field by field; references into the copied tree are
-/// pointed at the copies, lists and arrays get their own storage, and C# event handlers are not carried over.
+/// Copies a live object tree. Components are copied field by field: references into the copied tree are pointed
+/// at the copies, collections get their own storage (see <see cref="CopiedValues"/>), C# event handlers are not
+/// carried over, and then each copy applies its type's own rule (<see cref="Component.OnCloned"/>).
 /// </summary>
 internal static class ObjectCloner
 {
@@ -24,8 +24,16 @@ internal static class ObjectCloner
     public static GameObject CloneTree(GameObject source, World world, Dictionary<EngineObject, EngineObject> map)
     {
         var root = CopyNode(source, world, map);
+        EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var m) ? m : o;
+        var copies = new List<Component>();
         foreach (var kv in map)
-            if (kv.Value is Component c && c is not Transform) RemapFields(c, map);
+        {
+            if (kv.Value is not Component c || c is Transform) continue;
+            RemapFields(c, Remap);
+            copies.Add(c);
+        }
+        // Rules run once the whole tree is copied, so a rule may clear a collection (it is the copy's own by now).
+        foreach (var c in copies) c.OnCloned();
         return root;
     }
 
@@ -59,9 +67,8 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void RemapFields(Component c, Dictionary<EngineObject, EngineObject> map)
+    private static void RemapFields(Component c, Func<EngineObject, EngineObject> remap)
     {
-        EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var m) ? m : o;
         foreach (var f in FieldsOf(c.GetType()))
         {
             var v = f.GetValue(c);
@@ -69,29 +76,10 @@ internal static class ObjectCloner
             if (v is Delegate)
             {
                 f.SetValue(c, null);
+                continue;
             }
-            else if (v is EngineObject eo)
-            {
-                if (map.TryGetValue(eo, out var m)) f.SetValue(c, m);
-            }
-            else if (v is ICopiedWithObject copied)
-            {
-                f.SetValue(c, copied.CopyForClone(Remap));
-            }
-            else if (v is Array arr)
-            {
-                var copy = (Array)arr.Clone();
-                if (typeof(EngineObject).IsAssignableFrom(arr.GetType().GetElementType()))
-                    for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is EngineObject e) copy.SetValue(Remap(e), i);
-                f.SetValue(c, copy);
-            }
-            else if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(item is EngineObject e ? Remap(e) : item);
-                f.SetValue(c, copy);
-            }
+            var copy = CopiedValues.Copy(v, remap);
+            if (!ReferenceEquals(copy, v)) f.SetValue(c, copy);
         }
     }
 

@@ -127,5 +127,12 @@ public abstract class Collider : Component
         movedPending = false;
     }
 
+    /// <summary>A copy registers with the physics world at its own creation and measures its own bounds.</summary>
+    internal override void OnCloned()
+    {
+        boundsKey = default;
+        cachedBounds = default;
+    }
+
     private readonly record struct BoundsKey(int TransformId, int TransformVersion, int ShapeVersion, long DataVersion);
 }

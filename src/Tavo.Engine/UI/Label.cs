@@ -15,14 +15,14 @@ public sealed class Label : Graphic, ILayoutSource
 {
     private string text = "";
     private bool richText = true;
-    private readonly ParsedText parsed = new();
+    private ParsedText parsed = new();
     private bool parseDirty = true;
     private Color32[] characterColors = [];
     private bool colorsDirty = true;
-    private readonly TextLayout layout = new();
+    private TextLayout layout = new();
     private TextLayoutRequest layoutKey;
     private bool layoutValid;
-    private readonly TextLayout measure = new();
+    private TextLayout measure = new();
     private TextLayoutRequest measureKey;
     private bool measureValid;
     private int parseVersion;
@@ -152,6 +152,23 @@ public sealed class Label : Graphic, ILayoutSource
     }
 
     private FontRegistry Registry => FontRegistry.For(GameHost.Current);
+
+    /// <summary>
+    /// A copy shows what the original showed (its parsed text and per-character colours are copied) and lays it
+    /// out in its own caches from then on. An input field that owns the copy shows its caret when it is focused.
+    /// </summary>
+    internal override void OnCloned()
+    {
+        parsed = parsed.Copy();
+        layout = new TextLayout();
+        layoutValid = false;
+        measure = new TextLayout();
+        measureValid = false;
+        chain = null;
+        chainFont = null;
+        chainRegistryVersion = -1;
+        caretIndex = -1;
+    }
 
     private void EnsureParsed()
     {

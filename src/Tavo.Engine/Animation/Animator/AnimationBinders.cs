@@ -4,13 +4,19 @@ namespace Tavo.Engine.Animation;
 
 /// <summary>
 /// Animated properties beyond the transform and active flag, registered by name by the systems that own
-/// them (the UI registers alpha and colours), so clips can drive them without the animator knowing their
-/// types. A binder gets the object a curve points at and returns a setter, or none when the object lacks
-/// the component. It holds only these functions, never game state, so one registry serves every host.
+/// them, so clips can drive them without the animator knowing their types. A binder gets the object a curve
+/// points at and returns a setter, or none when the object lacks the component. It holds only these functions,
+/// never game state, so one registry serves every host. The engine's own are in place before the first lookup:
+/// the UI's canvas-group alpha and graphic, image and label colours (see <c>UiAnimatedProperties</c>).
 /// </summary>
 public static class AnimationBinders
 {
     private static readonly Dictionary<string, Func<GameObject, Action<float>?>> floats = new();
+
+    static AnimationBinders()
+    {
+        UI.UiAnimatedProperties.Register();
+    }
 
     /// <summary>Registers (or replaces) a float property.</summary>
     public static void RegisterFloat(string property, Func<GameObject, Action<float>?> binder)

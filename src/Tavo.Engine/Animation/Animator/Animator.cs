@@ -71,6 +71,20 @@ public sealed partial class Animator : Behaviour
         ResetParameters();
     }
 
+    /// <summary>A copy plays on its own: from the default states with default parameters, its clips bound to its own objects.</summary>
+    internal override void OnCloned()
+    {
+        readyFor = null;
+        baseController = null;
+        layers = Array.Empty<LayerPlayback>();
+        values = Array.Empty<float>();
+        types = Array.Empty<AnimatorParameterType>();
+        parameterIndex.Clear();
+        bound.Clear();
+        warnedParameters.Clear();
+        properties = null;
+    }
+
     // ---- playing --------------------------------------------------------------------------------
 
     /// <summary>

@@ -173,5 +173,22 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected internal override void OnDisable() => ParticleWorld.Current.Remove(this);
 
+    /// <summary>
+    /// A copy has the settings and none of the run: no live particles, stopped, with its own random draws from
+    /// <see cref="RandomSeed"/>; it plays on its own enable when <see cref="PlayOnAwake"/>.
+    /// </summary>
+    internal override void OnCloned()
+    {
+        particles = Array.Empty<Particle>();
+        count = 0;
+        playing = emitting = paused = false;
+        cycleTime = 0f;
+        emissionDebt = 0f;
+        random = new Random(RandomSeed);
+        burstCyclesDone = Array.Empty<int>();
+        collisions.Clear();
+        reportedThisFrame.Clear();
+    }
+
     protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
 }

@@ -97,6 +97,15 @@ public sealed class UIParticleEmitter : Behaviour
 
     protected internal override void OnDisable() => ParticleWorld.Current.Remove(this);
 
+    /// <summary>A copy has nothing in flight, and its first burst draws from <see cref="RandomSeed"/> like the original's did.</summary>
+    internal override void OnCloned()
+    {
+        flying = Array.Empty<UIParticle>();
+        count = 0;
+        random = new Random(0);
+        seeded = false;
+    }
+
     protected internal override void Update() => Step(IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     internal void Step(float seconds)

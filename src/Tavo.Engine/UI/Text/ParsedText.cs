@@ -17,4 +17,13 @@ internal sealed class ParsedText
     }
 
     public TextStyle StyleOf(int index) => Styles[StyleIds[index]];
+
+    public ParsedText Copy()
+    {
+        var copy = new ParsedText();
+        copy.Codepoints.AddRange(Codepoints);
+        copy.StyleIds.AddRange(StyleIds);
+        copy.Styles.AddRange(Styles);
+        return copy;
+    }
 }

@@ -11,7 +11,8 @@ internal sealed class TextLayout
     private const float Epsilon = 0.001f;
     private const int EllipsisCodepoint = 0x2026;
 
-    private LayoutChar[] chars = new LayoutChar[64];
+    // Grown by the first run: every label (and every copy of one) has two layouts, and many are never measured.
+    private LayoutChar[] chars = [];
     private readonly List<LayoutLine> lines = new();
     private readonly List<LayoutChar> ellipsis = new();
     private ParsedText? text;

@@ -87,6 +87,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
         UpdateDisplay();
     }
 
+    /// <summary>Only one field takes the typed text: a copy starts unfocused, with the original's text.</summary>
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        IsFocused = false;
+        focusedThisFrame = false;
+        textAtFocus = text;
+        focusTime = 0;
+    }
+
     protected internal override void OnDisable()
     {
         base.OnDisable();

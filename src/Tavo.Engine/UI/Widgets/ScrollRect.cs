@@ -112,6 +112,14 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         velocity = Vector2.Zero;
     }
 
+    /// <summary>The drag and the coasting belong to the original: a copy starts still, at the content position it was copied with.</summary>
+    internal override void OnCloned()
+    {
+        dragging = false;
+        velocity = Vector2.Zero;
+        pointerStart = contentStart = Vector2.Zero;
+    }
+
     protected internal override void LateUpdate()
     {
         if (Content is null) return;

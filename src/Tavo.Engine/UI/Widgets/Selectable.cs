@@ -54,6 +54,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnEnable() => RefreshState(true);
 
+    /// <summary>The pointer is over the original, not over a copy: a copy starts released, and shows its state when enabled.</summary>
+    internal override void OnCloned()
+    {
+        IsPointerDown = false;
+        IsPointerInside = false;
+        shown = SelectionState.Normal;
+        stateApplied = false;
+    }
+
     protected internal override void OnDisable()
     {
         IsPointerDown = false;

@@ -5,6 +5,7 @@ namespace Tavo.Engine.UI;
 /// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> off, the one that is on stays on until another is turned on.</summary>
 public sealed class ToggleGroup : Behaviour
 {
+    // Toggles join when they are enabled and leave when disabled.
     private readonly List<Toggle> toggles = new();
 
     public bool AllowSwitchOff { get; set; }
@@ -34,6 +35,9 @@ public sealed class ToggleGroup : Behaviour
         }
         AllowSwitchOff = allow;
     }
+
+    /// <summary>A copied group starts empty: the copied toggles that name it join as they are enabled, the original's stay with the original.</summary>
+    internal override void OnCloned() => toggles.Clear();
 
     internal void Register(Toggle t)
     {
