@@ -170,7 +170,7 @@ public sealed class PaintableTexture : Behaviour
 
     private ushort[] Weights(Texture2D texture)
     {
-        int n = texture.Width * texture.Height;
+        int n = SphereStroke.WeightCount(texture.Width, texture.Height);
         if (state.Weights is null || state.Weights.Length != n)
         {
             state.Weights = new ushort[n];

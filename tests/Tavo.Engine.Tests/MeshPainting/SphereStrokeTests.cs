@@ -12,7 +12,11 @@ public sealed class SphereStrokeTests
 {
     private const int Size = 256;
 
-    public static TheoryData<string> Placements => new() { "still", "turned and scaled", "stretched" };
+    public static TheoryData<string, bool> Placements => new()
+    {
+        { "still", true }, { "turned and scaled", true }, { "stretched", true },
+        { "still", false }, { "turned and scaled", false }, { "stretched", false },
+    };
 
     private static Matrix4x4 Placement(string name) => name switch
     {
@@ -23,7 +27,7 @@ public sealed class SphereStrokeTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Hits_paint_exactly_what_testing_every_entry_paints(string placement)
+    public void Hits_paint_exactly_what_testing_every_entry_paints(string placement, bool gather)
     {
         var map = UvPositionMap.Build(TestMeshes.Sphere(0.5f, 48, 24), 0, Size, Size);
         var m = Placement(placement);
@@ -41,7 +45,7 @@ public sealed class SphereStrokeTests
             float hardness = hit % 3 == 0 ? 1f : 0.5f + 4f * random.NextSingle();
             float opacity = 0.2f + 0.8f * random.NextSingle();
 
-            var got = SphereStroke.Paint(map, fast.Pixels, fast.Weights, m, world, radius, color, hardness, opacity);
+            var got = SphereStroke.Paint(map, fast.Pixels, fast.Weights, m, world, radius, color, hardness, opacity, gather);
             var want = reference.Paint(m, world, radius, color, hardness, opacity);
 
             Assert.Equal(want, got);
@@ -60,7 +64,7 @@ public sealed class SphereStrokeTests
             this.map = map;
             Pixels = new Color32[map.Width * map.Height];
             Array.Fill(Pixels, new Color32(250, 240, 230, 255));
-            Weights = new ushort[map.Width * map.Height];
+            Weights = new ushort[SphereStroke.WeightCount(map.Width, map.Height)];
         }
 
         public Color32[] Pixels { get; }
