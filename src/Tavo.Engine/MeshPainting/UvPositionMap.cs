@@ -16,8 +16,9 @@ internal sealed class UvPositionMap
     // Texel centres and corners in 1/256 texel: exact edge tests for textures up to 8192 texels wide.
     private const int SubTexel = 256;
     private const int DilationRings = 2;
-    // Cells about eight texels across hold about fifty texels of a surface: few cells per sphere, short lists.
-    private const float CellTexels = 8f;
+    // Cells about sixteen texels across hold a few hundred texels of a surface: a spray dab of a couple of
+    // thousand texels reads a handful of long runs, which streams better than many short ones.
+    private const float CellTexels = 16f;
     private const int MaxCellsPerAxis = 128;
 
     private UvPositionMap(int width, int height)
