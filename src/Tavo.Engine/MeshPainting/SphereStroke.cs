@@ -276,22 +276,41 @@ internal static unsafe class SphereStroke
             else WriteEach(texel, a, add, insideMask.ExtractMostSignificantBits());
         }
 
-        // Eight texels and weights read at once, blended together, written back lane by lane (no scatter in AVX2).
+        // Eight texels and weights read at once and blended together. Eight neighbours along a texture row (a
+        // cell's texels are stored row by row, so often) are read and written as one; others are gathered and
+        // written back lane by lane (AVX2 has no scatter).
         private void Write(Vector256<int> texel, Vector256<uint> a, Vector256<int> add)
         {
-            var dst = Avx2.GatherVector256((int*)pixels, texel, 4).AsUInt32();
+            int first = texel.ToScalar();
+            bool row = Vector256.EqualsAll(texel, Vector256.Create(first) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7));
+            var dst = row ? Vector256.Load(pixels + first) : Avx2.GatherVector256((int*)pixels, texel, 4).AsUInt32();
             var inv = Vector256.Create(256u) - a;
             var lanes = Vector256.Create(LaneMask);
             var half = Vector256.Create(LaneHalf);
             var rb = Vector256.ShiftRightLogical((dst & lanes) * inv + srcRb * a + half, 8) & lanes;
             var ga = (Vector256.ShiftRightLogical(dst, 8) & lanes) * inv + srcGa * a + half;
             var blended = rb | (ga & ~lanes);
-            // Two bytes per weight: the low half of each 32-bit read is the texel's own.
-            var before = Avx2.GatherVector256((int*)weights, texel, 2) & Vector256.Create(0xFFFF);
+            Vector256<int> before;
+            if (row)
+            {
+                var (low, high) = Vector128.Widen(Vector128.Load(weights + first));
+                before = Vector256.Create(low, high).AsInt32();
+            }
+            else
+            {
+                // Two bytes per weight: the low half of each 32-bit read is the texel's own.
+                before = Avx2.GatherVector256((int*)weights, texel, 2) & Vector256.Create(0xFFFF);
+            }
             var open = Vector256.LessThan(before, Vector256.Create(ChangedWeight));
             var after = before + (add & open);
             changed += BitOperations.PopCount((open & Vector256.GreaterThanOrEqual(after, Vector256.Create(ChangedWeight))).ExtractMostSignificantBits());
             var stored = Vector256.Min(after, Vector256.Create((int)ushort.MaxValue));
+            if (row)
+            {
+                blended.Store(pixels + first);
+                Vector128.Narrow(stored.GetLower().AsUInt32(), stored.GetUpper().AsUInt32()).Store(weights + first);
+                return;
+            }
             var t = scratch;
             texel.Store(t);
             blended.Store((uint*)t + 8);
