@@ -1,6 +1,5 @@
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
-using Tavo.Engine.Storage;
 using Tavo.Engine.TexturePainting;
 
 namespace Tavo.Engine.MeshPainting;
