@@ -98,9 +98,8 @@ public class PigmentPaintTests
         {
             float previous = Luminance(colour);
             float hue = Hue(colour);
-            for (int i = 1; i <= 9; i++)
+            foreach (var (i, tint) in Steps(colour, Color.White, 9))
             {
-                var tint = Pigment.Lerp(colour, Color.White, i / 10f);
                 float luminance = Luminance(tint);
                 // A hundredth of luminance allows for the polynomial's ripple; a real darkening is far larger.
                 Assert.True(luminance >= previous - 0.01f, $"{colour} with {i * 10} % white darkens: {tint}");
@@ -122,9 +121,8 @@ public class PigmentPaintTests
         {
             float previousLuminance = Luminance(colour);
             float previousHue = Hue(colour);
-            for (int i = 1; i <= 8; i++)
+            foreach (var (i, shade) in Steps(colour, Color.Black, 8))
             {
-                var shade = Pigment.Lerp(colour, Color.Black, i / 10f);
                 float luminance = Luminance(shade);
                 Assert.True(luminance <= previousLuminance + 1e-3f, $"{colour} with {i * 10} % black lightens: {shade}");
                 previousLuminance = luminance;
@@ -180,6 +178,10 @@ public class PigmentPaintTests
             Assert.True(hue >= fromHue && hue <= toHue && Saturation(mix) > 0.2f, $"{name}: at {i * 10} % it is {Levels(mix)}, hue {hue:F0}");
         }
     }
+
+    /// <summary>The mixes with 10 %, 20 %, … of <paramref name="partner"/>, up to <paramref name="last"/> tenths.</summary>
+    private static IEnumerable<(int Tenths, Color Mix)> Steps(Color colour, Color partner, int last) =>
+        Enumerable.Range(1, last).Select(i => (i, Pigment.Lerp(colour, partner, i / 10f)));
 
     private static Color Rgb(int r, int g, int b) => Color.FromBytes((byte)r, (byte)g, (byte)b);
     private static float Sq(float v) => v * v;

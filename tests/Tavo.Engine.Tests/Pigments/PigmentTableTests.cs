@@ -61,14 +61,18 @@ public class PigmentTableTests
         Log.AddListener(Listen);
         try
         {
-            var built = PigmentTable.Load(new MemoryStream([1, 2, 3]));
-            AssertSameNodes(fresh.Value, built);
+            // A missing resource, then a damaged one.
+            foreach (var stream in new[] { null, new MemoryStream([1, 2, 3]) })
+            {
+                lines.Clear();
+                AssertSameNodes(fresh.Value, PigmentTable.Load(stream));
+                Assert.Single(lines);
+            }
         }
         finally
         {
             Log.RemoveListener(Listen);
         }
-        Assert.Single(lines);
     }
 
     [Fact]
