@@ -254,8 +254,13 @@ public sealed class AdManagerTests : GameFixture
     [Fact]
     public void A_show_that_cannot_start_drops_its_callback_at_once()
     {
-        var manager = Boot();
+        host.LoadFirstScene(1);
+        var manager = new GameObject("AdManager").AddComponent<AdManager>();
         var paid = new List<string>();
+        Ads.IsRewardedVideoAvailable = true;
+        Assert.False(manager.ShowRewardedVideo("Hint", () => paid.Add("before the SDK"), null)); // nothing would hear its reward
+        Fakes.Publisher.MakeReady();
+        host.RunFrames(1, Dt);
         Ads.IsRewardedVideoAvailable = false;
         Assert.False(manager.ShowRewardedVideo("Hint", () => paid.Add("unavailable"), null));
         Assert.Empty(Ads.Shows);

@@ -1,5 +1,6 @@
 using Tavo.Core;
-using Tavo.Engine;
+using Tavo.Engine.Objects;
+using Tavo.Platform;
 
 namespace Tavo.Ads;
 
@@ -99,8 +100,6 @@ public static class AdEventHandler
     private static void Remove(string placement, Action? listener) =>
         placementListeners[placement] = (Action?)Delegate.Remove(placementListeners.GetValueOrDefault(placement), listener);
 
-    internal static bool HasListeners(string placement) => placementListeners.GetValueOrDefault(placement) is not null;
-
     internal static void RaiseInterstitialClosed() => Raise(OnInterstitialClosed, nameof(OnInterstitialClosed));
 
     internal static void RaiseRewardedVideoEnded() => Raise(OnRewardedVideoEnded, nameof(OnRewardedVideoEnded));
@@ -108,20 +107,6 @@ public static class AdEventHandler
     internal static void RaisePlacement(RewardedPlacement placement) =>
         Raise(placementListeners.GetValueOrDefault(placement.Name), placement.Notification);
 
-    /// <summary>Runs one listener, or each of several, so that a failure ends only that call.</summary>
-    internal static void Raise(Action? listeners, string what)
-    {
-        if (listeners is null) return;
-        foreach (var d in listeners.GetInvocationList())
-        {
-            try
-            {
-                ((Action)d)();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "ads: a listener of " + what + " failed");
-            }
-        }
-    }
+    /// <summary>Runs each listener in its own guard, so that a failure ends only that call.</summary>
+    internal static void Raise(Action? listeners, string what) => Callbacks.Raise(listeners, "ads: " + what);
 }

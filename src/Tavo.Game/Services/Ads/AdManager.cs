@@ -68,6 +68,9 @@ public sealed class AdManager : Behaviour
     public bool noAds;
     public bool limitlessnoAds;
 
+    /// <summary>A purchase was made through the store (<see cref="HandlePurchase"/>).</summary>
+    public bool isPurchased;
+
     /// <summary>Raised when the limitless ad-free state is switched on.</summary>
     public event Action? OnLimitlessNoAdsPurchased;
 
@@ -246,6 +249,9 @@ public sealed class AdManager : Behaviour
         if (offers != null) offers.FindMinPrice();
     }
 
+    /// <summary>Records a purchase made through the store.</summary>
+    public void HandlePurchase() => isPurchased = true;
+
     /// <summary>Adds <paramref name="minute"/> minutes of ad-free time and stores the new total (in seconds).</summary>
     public void AppendMinuteOfNoAds(float minute)
     {
@@ -304,6 +310,12 @@ public sealed class AdManager : Behaviour
     private bool StartRewardedShow(string placement, Action? onRewarded, EngineObject? owner)
     {
         if (!Ads.IsRewardedVideoAvailable) return false;
+        if (!rewardedEvents)
+        {
+            // Until the SDK is ready nothing hears the reward, and the show's notices would be paired with a later one.
+            EditorLog.LogWarn("RV requested before the ad service is ready: " + placement);
+            return false;
+        }
         GameServices.Platform.RemoteConfig.LogEvent("rv_show");
         EditorLog.Log("RV requested with placement " + placement);
         shows.Add(new RewardedShow(placement, onRewarded, owner));
