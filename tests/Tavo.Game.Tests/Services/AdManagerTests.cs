@@ -173,6 +173,16 @@ public sealed class AdManagerTests : GameFixture
         Assert.Equal(1, interstitialClosed);
         Assert.False(manager.IsShowingAd);
         Assert.True(Ads.InterstitialLoads >= 2); // the next one is loaded
+
+        // A rewarded video watched for a while and closed early does not count as idle time in the game.
+        Ads.IsRewardedVideoAvailable = true;
+        manager.ShowRewardedVideo("Hint", () => { }, null);
+        Seconds(10);
+        Ads.FinishShownAd(watchedToEnd: false);
+        Seconds(1);
+        Assert.Equal(1, InterstitialShows);
+        Seconds(6.5f);
+        Assert.Equal(2, InterstitialShows);
     }
 
     [Fact]

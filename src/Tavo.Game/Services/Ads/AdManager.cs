@@ -222,11 +222,11 @@ public sealed class AdManager : Behaviour
             return;
         }
         timer += tick;
+        bool adUp = IsShowingAd;
         if (Input.GetMouseButton(0)) timerNoTouch = 0f;
-        else timerNoTouch += tick;
-        // The idle count starts again when it fires, so one idle stretch asks once, not every frame; nor does it
-        // ask over an ad that is already up.
-        if (canShowNoTouch && timerNoTouch > IdleSeconds && !IsShowingAd)
+        else if (!adUp) timerNoTouch += tick; // watching an ad is not idling in the game
+        // The idle count starts again when it fires, so one idle stretch asks once, not every frame.
+        if (canShowNoTouch && timerNoTouch > IdleSeconds && !adUp)
         {
             timerNoTouch = 0f;
             ShowInterstitial(false);
