@@ -31,17 +31,34 @@ public static class RewardArt
     private static Color HintAt(Vector2 p)
     {
         var centre = new Vector2(0.5f, 0.6f);
-        float d = Vector2.Distance(p, centre);
-        // The screw base: three violet bands under the glass.
-        if (Math.Abs(p.X - 0.5f) < 0.15f && p.Y is > 0.08f and < 0.3f)
-            return ((int)((p.Y - 0.08f) / 0.0733f) % 2 == 1 && p.Y < 0.27f) ? Sunflower : Ink;
-        bool neck = Math.Abs(p.X - 0.5f) < 0.19f - (0.36f - p.Y) * 0.1f && p.Y is >= 0.3f and < 0.5f;
-        if (d > 0.31f && !neck) return default;
-        // The filament: a thick round stroke arching inside the glass.
-        float ring = Math.Abs(Vector2.Distance(p, new Vector2(0.5f, 0.52f)) - 0.12f);
-        if (ring < 0.03f && p.Y > 0.52f) return Ink;
-        if (Math.Abs(p.X - 0.5f) > 0.09f && Math.Abs(p.X - 0.5f) < 0.15f && p.Y is > 0.32f and < 0.53f) return Ink;
-        return Sunflower;
+        const float radius = 0.25f, line = 0.045f;
+        // The screw base: violet with one sunflower band.
+        if (Math.Abs(p.X - 0.5f) < 0.13f && p.Y is > 0.1f and < 0.31f)
+            return p.Y is > 0.18f and < 0.215f ? Sunflower : Ink;
+        if (InGlass(p, centre, radius, 0f)) return InGlass(p, centre, radius, line) ? Sunflower : Ink;
+        // Rays: short round strokes fanning out over the bulb.
+        for (int k = -2; k <= 2; k++)
+        {
+            float angle = k * MathF.PI / 5f;
+            var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+            if (DistanceToSegment(p, centre + dir * 0.31f, centre + dir * 0.37f) < line / 2f + 0.005f) return Sunflower;
+        }
+        return default;
+    }
+
+    /// <summary>The bulb's glass (a circle over a tapering neck), shrunk by <paramref name="inset"/>.</summary>
+    private static bool InGlass(Vector2 p, Vector2 centre, float radius, float inset)
+    {
+        if (Vector2.Distance(p, centre) < radius - inset) return true;
+        float halfWidth = 0.13f + (p.Y - 0.31f) * 0.4f - inset;
+        return p.Y > 0.31f + inset * 0.5f && p.Y < centre.Y && Math.Abs(p.X - 0.5f) < halfWidth;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Inside a five-pointed star with one point straight up (an even-odd test of its ten corners).</summary>

@@ -26,6 +26,7 @@ public static class RewardUi
         var text = UiKit.Label(UiKit.Rect("Cash", pill, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-130, 0)),
             "", 56, LoadingScreens.Ink, HorizontalAlignment.Center);
         text.GameObject.AddComponent<CashText>();
+        pill.GameObject.AddComponent<CounterPunch>();
         return coin;
     }
 
