@@ -48,6 +48,13 @@ public sealed class SceneLoader
         if (Known(buildIndex)) pending.Add(new Request(buildIndex, true, null, loaded));
     }
 
+    /// <summary>As <see cref="LoadAdditive(int, Action{Scene}?)"/>, for the scene registered under a name; an unknown name is logged.</summary>
+    public void LoadAdditive(string name, Action<Scene>? loaded = null)
+    {
+        if (Catalog.TryGetIndex(name, out int index)) LoadAdditive(index, loaded);
+        else Log.Error($"no scene is called \"{name}\"; nothing loads");
+    }
+
     /// <summary>Asks for one loaded scene to go at the end of this frame; the only loaded scene cannot go.</summary>
     public void Unload(Scene scene, Action<Scene>? unloaded = null)
     {

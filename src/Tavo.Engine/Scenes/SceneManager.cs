@@ -11,6 +11,8 @@ public static class SceneManager
     /// <summary>Builds a scene beside the loaded ones at the end of this frame; the active scene stays.</summary>
     public static void LoadSceneAdditive(int buildIndex, Action<Scene>? loaded = null) => L.LoadAdditive(buildIndex, loaded);
 
+    public static void LoadSceneAdditive(string name, Action<Scene>? loaded = null) => L.LoadAdditive(name, loaded);
+
     /// <summary>Removes one loaded scene at the end of this frame, leaving the others.</summary>
     public static void UnloadScene(Scene scene, Action<Scene>? unloaded = null) => L.Unload(scene, unloaded);
 
