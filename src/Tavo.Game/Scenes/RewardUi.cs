@@ -15,8 +15,9 @@ public static class RewardUi
     public static RectTransform CoinCounter(Transform canvas)
     {
         var pill = UiKit.Rect("Coin Counter", canvas, Vector2.One, Vector2.One, new Vector2(-48 - 170, -48 - 55), new Vector2(340, 110));
+        // Children draw over their parent, so the shadow and the face are both children, the shadow first.
         UiKit.Image(UiKit.Rect("Shadow", pill, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), LoadingScreens.Ink.WithAlpha(0.16f), 55);
-        UiKit.Image(pill, Color.White, 55);
+        UiKit.Image(UiKit.Stretch("Face", pill), Color.White, 55);
         var coin = UiKit.Rect("Coin", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(96, 96));
         coin.GameObject.AddComponent<Image>(i =>
         {
