@@ -121,4 +121,32 @@ public sealed class AdditiveSceneTests : IDisposable
         Assert.Single(errors);
         Assert.Equal(["base"], SceneManager.LoadedScenes.Select(s => s.Name));
     }
+
+    private sealed class Requester : Behaviour
+    {
+        public List<string> Log = null!;
+        protected internal override void Update()
+        {
+            if (Time.FrameCount != 3) return;
+            SceneManager.LoadSceneAdditive(1, s => Log.Add($"frame {Time.FrameCount}: {s.Name} built"));
+            Log.Add($"frame {Time.FrameCount}: asked, {SceneManager.LoadedScenes.Count} loaded");
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (Time.FrameCount == 3) Log.Add($"frame {Time.FrameCount}: late update, {SceneManager.LoadedScenes.Count} loaded");
+        }
+    }
+
+    [Fact]
+    public void An_additive_load_asked_in_a_frame_is_built_at_its_end_and_starts_in_the_next()
+    {
+        var log = new List<string>();
+        host.Scenes.Catalog.Register(0, "base", _ => new GameObject("requester").AddComponent<Requester>(r => r.Log = log));
+        host.Scenes.Catalog.Register(1, "extra", _ =>
+            new GameObject("extra").AddComponent<Probe>(p => p.Log = line => log.Add($"frame {Time.FrameCount}: {line}")));
+        host.LoadFirstScene(0);
+        host.RunFrames(5);
+        Assert.Equal(["frame 3: asked, 1 loaded", "frame 3: late update, 1 loaded", "frame 3: extra built", "frame 4: extra.Start"], log);
+    }
 }
