@@ -31,7 +31,7 @@ public static class MainMenuScene
         }
 
         var canvas = UiKit.Canvas("Menu Canvas");
-        UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -170), new Vector2(0, 150)),
+        UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -270), new Vector2(0, 150)),
             "Tavo Paint", 120, LoadingScreens.Ink);
         var play = UiKit.Rect("Play", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(560, 190));
         var face = UiKit.Image(play, new Color(0.99f, 0.74f, 0.22f), cornerRadius: 90, raycastTarget: true);
@@ -48,6 +48,8 @@ public static class MainMenuScene
         UiKit.Label(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
         UiKit.Label(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
             "Level " + (level + 1), 52, new Color(0.35f, 0.32f, 0.45f));
+        RewardUi.CoinCounter(canvas.Transform);
+        RewardUi.Spawner(canvas.Transform);
         LoadingScreens.Overlay();
     }
 }
