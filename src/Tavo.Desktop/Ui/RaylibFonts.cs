@@ -48,7 +48,18 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             var asked = face.GetSortedCodepoints();
             // Nothing asked yet: looked at again only once something is, not every frame.
             f.LoadedVersion = face.CodepointsVersion;
-            if (asked.Length == 0) continue;
+            if (asked.Length == 0)
+            {
+                // A released face that no text asks for any more gives its glyph atlas back.
+                if (f.Font.Texture.Id != 0)
+                {
+                    Raylib.UnloadFont(f.Font);
+                    f.Font = default;
+                    f.Glyphs.Clear();
+                    version++;
+                }
+                continue;
+            }
             // Spaces are measured but never drawn, so text does not ask for them: load them anyway.
             var codepoints = asked.Union(AlwaysLoaded).Order().ToArray();
             if (f.Font.Texture.Id != 0) Raylib.UnloadFont(f.Font);

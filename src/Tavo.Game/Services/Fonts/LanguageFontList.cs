@@ -1,0 +1,11 @@
+namespace Tavo.Localization;
+
+/// <summary>The data asset "Fonts/LanguageFonts": the fonts each language needs, and those of every other language.</summary>
+public sealed class LanguageFontList
+{
+    public const string Path = "Fonts/LanguageFonts";
+
+    public List<LangFontData> fontDatas = new();
+
+    public List<string> defaultFontPaths = new();
+}
