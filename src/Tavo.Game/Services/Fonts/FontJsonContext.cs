@@ -4,7 +4,7 @@ using Tavo.Engine.UI;
 namespace Tavo.Localization;
 
 /// <summary>The font data assets under "Fonts/": each font (a list of system font families) and the list per language.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
+[JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
 [JsonSerializable(typeof(UiFont))]
 [JsonSerializable(typeof(LanguageFontList))]
 internal sealed partial class FontJsonContext : JsonSerializerContext

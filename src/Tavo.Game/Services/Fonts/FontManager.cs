@@ -104,6 +104,7 @@ public sealed class FontManager : Behaviour
         FontRegistry.For(GameHost.Current).Language = code;
         _loaders = FindObjectsOfType<FontLoader>(includeInactive: true).ToArray();
         ApplyToLoaders();
+        EditorLog.Log($"fonts: {code} takes {string.Join(", ", Fonts.Select(f => f?.Name ?? "(missing)"))}");
 
         yield return Wait.Seconds(0.1f);
         ReleaseOldFont();

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tavo.Localization;
 
 /// <summary>The data asset "Fonts/LanguageFonts": the fonts each language needs, and those of every other language.</summary>
@@ -5,7 +7,9 @@ public sealed class LanguageFontList
 {
     public const string Path = "Fonts/LanguageFonts";
 
+    [JsonInclude]
     public List<LangFontData> fontDatas = new();
 
+    [JsonInclude]
     public List<string> defaultFontPaths = new();
 }
