@@ -38,6 +38,23 @@ public sealed class StringLookupTests : LocalizationFixture
     }
 
     [Fact]
+    public void A_text_takes_the_alignment_listed_for_the_language_and_its_own_in_any_other()
+    {
+        host.RunFrames(1);
+        var go = new GameObject("Label");
+        var label = go.AddComponent<Label>(l => l.VerticalAlignment = VerticalAlignment.Middle);
+        go.AddComponent<LocalizationTextAligment>(a => a._aligmentDatas = [new("ja", VerticalAlignment.Bottom), new("ja", VerticalAlignment.Top)]);
+        var seen = new List<VerticalAlignment> { label.VerticalAlignment };
+        foreach (var code in new[] { "ja", "de" })
+        {
+            Select(code);
+            host.RunFrames(1);
+            seen.Add(label.VerticalAlignment);
+        }
+        Assert.Equal([VerticalAlignment.Middle, VerticalAlignment.Bottom, VerticalAlignment.Middle], seen);
+    }
+
+    [Fact]
     public void Every_shipped_table_has_every_English_key_in_order_and_keeps_the_placeholders()
     {
         var english = ShippedTable("en");
