@@ -20,10 +20,10 @@ public static class LoadingScreens
         Blobs(canvas.Transform);
         UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 120), new Vector2(0, 240)),
             "Tavo Paint", 150, Ink);
-        UiKit.Label(UiKit.Rect("Tagline", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -40), new Vector2(0, 90)),
-            "Mix it. Match it. Paint it.", 54, new Color(0.45f, 0.4f, 0.55f));
-        UiKit.Label(UiKit.Rect("Loading", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 220), new Vector2(0, 80)),
-            "Loading...", 44, new Color(0.55f, 0.5f, 0.62f));
+        UiKit.LocalizedLabel(UiKit.Rect("Tagline", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -40), new Vector2(0, 90)),
+            "Boot.Tagline", 54, new Color(0.45f, 0.4f, 0.55f));
+        UiKit.LocalizedLabel(UiKit.Rect("Loading", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 220), new Vector2(0, 80)),
+            "Loading", 44, new Color(0.55f, 0.5f, 0.62f), suffix: "...");
     }
 
     /// <summary>The overlay <see cref="LoadingPanel.Init"/> shows; it starts inactive.</summary>
@@ -33,8 +33,8 @@ public static class LoadingScreens
         canvas.GameObject.SetActive(false);
         UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), Cream.WithAlpha(0.97f), raycastTarget: true);
         Blobs(canvas.Transform);
-        UiKit.Label(UiKit.Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, 120)),
-            "Loading...", 72, Ink);
+        UiKit.LocalizedLabel(UiKit.Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, 120)),
+            "Loading", 72, Ink, suffix: "...");
         return canvas.GameObject.AddComponent<LoadingPanel>();
     }
 

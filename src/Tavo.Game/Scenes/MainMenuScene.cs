@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tavo.Content;
 using Tavo.Core;
@@ -45,9 +46,10 @@ public static class MainMenuScene
                 PaintableSelector.SetLevel(SaveSystem.Level % LevelTable.LevelCount);
             });
         });
-        UiKit.Label(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
-        UiKit.Label(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
-            "Level " + (level + 1), 52, new Color(0.35f, 0.32f, 0.45f));
+        UiKit.LocalizedLabel(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
+        UiKit.LocalizedLabel(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
+            "Menu.Level", 52, new Color(0.35f, 0.32f, 0.45f),
+            arguments: new Dictionary<string, string> { ["arg"] = (level + 1).ToString(CultureInfo.InvariantCulture) });
         RewardUi.CoinCounter(canvas.Transform);
         RewardUi.Spawner(canvas.Transform);
         LoadingScreens.Overlay();
