@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tavo.Engine.Inputs;
+using Tavo.Engine.UI;
 using Tavo.Platform;
 using Tavo.Platform.Ads;
 using Tavo.Platform.Review;
@@ -13,17 +14,35 @@ namespace Tavo.Desktop;
 /// button, the bottom banner, the cross-promotion badge and the review dialog. While a panel is open it takes
 /// the pointer, so the game underneath does not see the clicks.
 /// </summary>
-internal sealed class PlatformOverlay
+internal sealed class PlatformOverlay : IDisposable
 {
     private static readonly RColor Shade = new(16, 14, 28, 235);
     private static readonly RColor Ink = new(250, 248, 240, 255);
     private static readonly RColor Accent = new(255, 196, 64, 255);
+    private const int FaceSize = 64;
     private readonly PlatformServices services;
+    private Font face;
+    private bool hasFace;
     private bool pressedLastFrame;
 
-    public PlatformOverlay(PlatformServices services)
+    public PlatformOverlay(PlatformServices services, IFontLocator? fonts = null)
     {
         this.services = services;
+        // The panels only ever show Latin text, so one sans face (ASCII) is enough; without one the window
+        // library's own pixel font stands in.
+        var file = (fonts ?? new FontConfigLocator()).FindFontFile("DejaVu Sans", "en");
+        if (file is not null && File.Exists(file))
+        {
+            face = Raylib.LoadFontEx(file, FaceSize, null, 0);
+            hasFace = face.Texture.Id != 0;
+            if (hasFace) Raylib.SetTextureFilter(face.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (hasFace) Raylib.UnloadFont(face);
+        hasFace = false;
     }
 
     /// <summary>True while a full-screen panel is open; the host then keeps the pointer from the game.</summary>
@@ -68,7 +87,7 @@ internal sealed class PlatformOverlay
         else if (services.ReviewDialog is { IsOpen: true } dialog) DrawReview(dialog, width, height, unit);
     }
 
-    private static void DrawAd(AdOverlay ad, int width, int height, int unit)
+    private void DrawAd(AdOverlay ad, int width, int height, int unit)
     {
         Raylib.DrawRectangle(0, 0, width, height, Shade);
         string title = ad.Kind == AdKind.RewardedVideo ? "Rewarded video" : "Advertisement";
@@ -86,7 +105,7 @@ internal sealed class PlatformOverlay
         Centered("X", (int)(close.X + close.Width / 2), (int)(close.Y + close.Height / 2 - unit / 2), unit, tint);
     }
 
-    private static void DrawReview(ReviewDialog dialog, int width, int height, int unit)
+    private void DrawReview(ReviewDialog dialog, int width, int height, int unit)
     {
         Raylib.DrawRectangle(0, 0, width, height, new RColor(16, 14, 28, 160));
         var box = new Rectangle(width * 0.1f, height * 0.35f, width * 0.8f, height * 0.25f);
@@ -113,10 +132,16 @@ internal sealed class PlatformOverlay
         return (new Rectangle(width * 0.16f, y, w, h), new Rectangle(width * 0.54f, y, w, h));
     }
 
-    private static void Centered(string text, int cx, int y, int size, RColor color)
+    private void Centered(string text, int cx, int y, int size, RColor color)
     {
-        int w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, cx - w / 2, y, size, color);
+        if (!hasFace)
+        {
+            int w = Raylib.MeasureText(text, size);
+            Raylib.DrawText(text, cx - w / 2, y, size, color);
+            return;
+        }
+        var extent = Raylib.MeasureTextEx(face, text, size, 0);
+        Raylib.DrawTextEx(face, text, new Vector2(cx - extent.X / 2, y), size, 0, color);
     }
 }
 

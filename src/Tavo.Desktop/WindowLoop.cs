@@ -72,6 +72,7 @@ internal static class WindowLoop
         // GPU and audio resources must go before the window and its context do.
         input.Dispose();
         renderer.Dispose();
+        overlay.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
         return 0;
