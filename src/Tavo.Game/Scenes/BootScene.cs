@@ -5,7 +5,6 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Localization;
 using Tavo.Services;
-using Tavo.Services.Sound;
 using Tavo.SideModes;
 
 namespace Tavo.Scenes;
@@ -34,7 +33,7 @@ public static class BootScene
         var services = new GameObject("Services");
         services.AddComponent<FontManager>();
         services.AddComponent<FirebaseRemoteConfigManager>();
-        new GameObject("SoundManager").AddComponent<SoundManager>();
+        SoundService.Build();
         new GameObject("OfflineEarning").AddComponent<OfflineEarning>();
         LoadingScreens.BootScreen();
     }
