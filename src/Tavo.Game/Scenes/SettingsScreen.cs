@@ -4,6 +4,7 @@ using Tavo.Engine;
 using Tavo.Engine.Animation;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
+using Tavo.Save;
 using Tavo.Services;
 using Tavo.UI.Settings;
 
@@ -32,7 +33,9 @@ public static class SettingsScreen
         var shade = UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), LoadingScreens.Ink.WithAlpha(0.55f), raycastTarget: true);
         shade.GameObject.AddComponent<PopIn>(p => p.scaleFrom = 1f);
 
-        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1640));
+        // The auto-paint and quality block shows only in the variants that offer it; without it the card is shorter.
+        float block = SaveSystem.ColorMergePuzzleAB >= 2 ? 2 * RowHeight + 160 : 0f;
+        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1180 + block));
         UiKit.Image(card, Card, cornerRadius: 64, raycastTarget: true);
         card.GameObject.AddComponent<PopIn>();
         UiKit.Label(Top("Title", card, 110, CardWidth, 130), Text("Settings.Title"), 84, LoadingScreens.Ink);
@@ -60,14 +63,14 @@ public static class SettingsScreen
         autoPaint.button.OnClick.AddListener(autoPaintSettings.AutoPaintToggle);
         var quality = QualityControl(holder, RowHeight * 1.5f + 20);
 
-        var data = Top("Data Settings", card, 1140, 640, 110);
+        var data = Top("Data Settings", card, 680 + block, 640, 110);
         var dataButton = TextButton(data, Text("Settings.DataSettings"), Accent);
-        var policy = Top("Privacy Policy", card, 1280, 420, 110, x: -220);
+        var policy = Top("Privacy Policy", card, 820 + block, 420, 110, x: -220);
         var policyButton = TextButton(policy, Text("Settings.PrivacyPolicy"), Soft);
-        var privacy = Top("Privacy Settings", card, 1280, 420, 110, x: 220);
+        var privacy = Top("Privacy Settings", card, 820 + block, 420, 110, x: 220);
         var privacyButton = TextButton(privacy, Text("Settings.PrivacySettings"), Soft);
 
-        var field = PasswordField(Top("Developer Code", card, 1450, 560, 100));
+        var field = PasswordField(Top("Developer Code", card, 990 + block, 560, 100));
 
         var settings = root.AddComponent<SettingsCanvas>(s =>
         {
