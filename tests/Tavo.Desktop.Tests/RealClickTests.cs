@@ -13,7 +13,7 @@ public sealed class RealClickTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, true);
 
-    private static JsonElement? ReadTree(string path)
+    internal static JsonElement? ReadTree(string path)
     {
         try
         {
@@ -27,7 +27,7 @@ public sealed class RealClickTests : IDisposable
         }
     }
 
-    private static JsonElement WaitForTree(string path, Func<JsonElement, bool> condition, GameProcess game, int seconds)
+    internal static JsonElement WaitForTree(string path, Func<JsonElement, bool> condition, GameProcess game, int seconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
@@ -39,7 +39,7 @@ public sealed class RealClickTests : IDisposable
         throw new TimeoutException($"the ui tree never showed what was waited for:\n{(File.Exists(path) ? File.ReadAllText(path) : "(no file)")}\n{game.Output}");
     }
 
-    private static string Xdotool(params string[] args)
+    internal static string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
