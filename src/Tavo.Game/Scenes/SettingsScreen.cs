@@ -30,13 +30,14 @@ public static class SettingsScreen
         var canvas = UiKit.Canvas("Settings Canvas", sortOrder: 50);
         var root = canvas.GameObject;
         root.SetActive(false);
-        var shade = UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), LoadingScreens.Ink.WithAlpha(0.55f), raycastTarget: true);
+        var shade = UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), LoadingScreens.Ink.WithAlpha(0.4f), raycastTarget: true);
         shade.GameObject.AddComponent<PopIn>(p => p.scaleFrom = 1f);
 
-        // The auto-paint and quality block shows only in the variants that offer it; without it the card is shorter.
-        float block = SaveSystem.ColorMergePuzzleAB >= 2 ? 2 * RowHeight + 160 : 0f;
+        // Variant 2 shows the auto-paint switch, variant 3 the quality control, the others neither: the card fits what shows.
+        int variant = SaveSystem.ColorMergePuzzleAB;
+        float block = variant == 2 ? RowHeight + 20 : variant == 3 ? 300f : 0f;
         var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1180 + block));
-        UiKit.Image(card, Card, cornerRadius: 64, raycastTarget: true);
+        UiKit.Image(card, Card, cornerRadius: 48, raycastTarget: true);
         card.GameObject.AddComponent<PopIn>();
         UiKit.Label(Top("Title", card, 110, CardWidth, 130), Text("Settings.Title"), 84, LoadingScreens.Ink);
 
@@ -51,7 +52,7 @@ public static class SettingsScreen
         var music = SwitchRow("Music", card, 300 + RowHeight, Text("Settings.Music"));
         var vibration = SwitchRow("Vibration", card, 300 + 2 * RowHeight, Text("Settings.Vibration"));
 
-        var holder = Top("Quality And Tap", card, 300 + 3 * RowHeight + 150, CardWidth, 2 * RowHeight + 60);
+        var holder = Top("Quality And Tap", card, 300 + 3 * RowHeight - RowHeight / 2 + 150, CardWidth, 300);
         var autoPaint = SwitchRow("Auto Paint", holder, RowHeight / 2, Text("Settings.AutoPaint"));
         autoPaint.track.Sprite = off;
         autoPaint.onObject.SetActive(true);
@@ -61,7 +62,7 @@ public static class SettingsScreen
         autoPaint.slider.FillRect = fill;
         var autoPaintSettings = autoPaint.row.GameObject.AddComponent<AutoPaintSettings>(a => a._slider = autoPaint.slider);
         autoPaint.button.OnClick.AddListener(autoPaintSettings.AutoPaintToggle);
-        var quality = QualityControl(holder, RowHeight * 1.5f + 20);
+        var quality = QualityControl(holder, 120);
 
         var data = Top("Data Settings", card, 680 + block, 640, 110);
         var dataButton = TextButton(data, Text("Settings.DataSettings"), Accent);
@@ -119,9 +120,9 @@ public static class SettingsScreen
     public static AutoPaintFirstTimePanel AutoPaintQuestion(Transform canvas)
     {
         var root = UiKit.Stretch("Auto Paint Question", canvas);
-        UiKit.Image(root, LoadingScreens.Ink.WithAlpha(0.55f), raycastTarget: true);
+        UiKit.Image(root, LoadingScreens.Ink.WithAlpha(0.4f), raycastTarget: true);
         var card = UiKit.Rect("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 620));
-        UiKit.Image(card, Card, cornerRadius: 64, raycastTarget: true);
+        UiKit.Image(card, Card, cornerRadius: 48, raycastTarget: true);
         card.GameObject.AddComponent<PopIn>();
         var question = UiKit.Label(Top("Question", card, 190, CardWidth - 120, 260), Text("Settings.AutoPaintQuestion"), 60, LoadingScreens.Ink);
         question.WordWrapping = true;
@@ -153,12 +154,19 @@ public static class SettingsScreen
         UiKit.Label(onObject, Text("Settings.On"), 36, Color.White);
         var area = UiKit.Rect("Handle Area", sw, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-120, 0));
         var knob = UiKit.Rect("Knob", area, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(96, 96));
-        UiKit.Image(knob, Color.White, cornerRadius: 48);
+        var dot = UiKit.Rect("Dot", knob, Vector2.Zero, Vector2.One);
+        UiKit.Image(dot, Color.White, cornerRadius: 48);
         var slider = sw.GameObject.AddComponent<Slider>(s =>
         {
             s.Interactable = false;
             s.WholeNumbers = true;
             s.HandleRect = knob;
+            // The slider puts the knob at its new end at once; the dot starts where it was and glides over.
+            s.OnValueChanged.AddListener(v =>
+            {
+                dot.AnchoredPosition = new Vector2(v > 0.5f ? -120f : 120f, 0f);
+                dot.DoAnchorPosX(0f, 0.15f).SetEase(Ease.OutCubic).SetUpdate(true).SetLink(dot.GameObject);
+            });
         });
         var button = sw.GameObject.AddComponent<Button>(b =>
         {
@@ -186,7 +194,7 @@ public static class SettingsScreen
             UiKit.Label(r, Text(names[i]), 40, LoadingScreens.Ink);
         }
         UiKit.Label(UiKit.Rect("Hint", block, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -10), new Vector2(0, 50)),
-            Text("Settings.QualityHint"), 32, Muted);
+            Text("Settings.QualityHint"), 34, Muted);
 
         var controller = new AnimatorController("Quality");
         controller.AddParameter("Index", AnimatorParameterType.Int);

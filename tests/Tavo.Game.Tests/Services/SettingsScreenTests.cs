@@ -127,14 +127,19 @@ public sealed class SettingsScreenTests : GameFixture
         OpenMenu();
         var screen = Open();
         var field = Find("Settings Canvas/Card/Developer Code")!.GetComponent<InputField>()!;
+        PlayerPrefs.SetInt("unsaved", 1);
         field.Text = "Rilu4";
         Assert.False(SaveSystem.IsDebug);
+        Assert.True(host.Prefs.HasUnsavedChanges);
         field.Text = "Rilu48";
         Assert.True(SaveSystem.IsDebug);
+        Assert.False(host.Prefs.HasUnsavedChanges);
         field.Text = "rilu48";
         Assert.True(SaveSystem.IsDebug);
+        PlayerPrefs.SetInt("unsaved", 2);
         screen.OnPasswordChange("Rilu48");
         Assert.False(SaveSystem.IsDebug);
+        Assert.False(host.Prefs.HasUnsavedChanges);
     }
 
     [Theory]

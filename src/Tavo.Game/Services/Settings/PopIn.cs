@@ -8,8 +8,8 @@ namespace Tavo.UI.Settings;
 /// <summary>Each time it is shown, the element fades in and grows to its size, in real time (a paused game still shows it).</summary>
 public sealed class PopIn : Behaviour
 {
-    public float scaleFrom = 0.9f;
-    public float seconds = 0.22f;
+    public float scaleFrom = 0.85f;
+    public float seconds = 0.25f;
 
     private CanvasGroup? group;
 
