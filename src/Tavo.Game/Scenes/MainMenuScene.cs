@@ -48,8 +48,8 @@ public static class MainMenuScene
         UiKit.Label(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
         UiKit.Label(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
             "Level " + (level + 1), 52, new Color(0.35f, 0.32f, 0.45f));
-        SettingsScreen.AutoPaintQuestion(canvas.Transform);
         SettingsScreen.Opener(canvas.Transform, SettingsScreen.Build());
+        SettingsScreen.AutoPaintQuestion(canvas.Transform);
         LoadingScreens.Overlay();
     }
 }

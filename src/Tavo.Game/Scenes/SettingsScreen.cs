@@ -36,7 +36,7 @@ public static class SettingsScreen
         // Variant 2 shows the auto-paint switch, variant 3 the quality control, the others neither: the card fits what shows.
         int variant = SaveSystem.ColorMergePuzzleAB;
         float block = variant == 2 ? RowHeight + 20 : variant == 3 ? 300f : 0f;
-        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1180 + block));
+        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1110 + block));
         UiKit.Image(card, Card, cornerRadius: 48, raycastTarget: true);
         card.GameObject.AddComponent<PopIn>();
         UiKit.Label(Top("Title", card, 110, CardWidth, 130), Text("Settings.Title"), 84, LoadingScreens.Ink);
@@ -214,7 +214,12 @@ public static class SettingsScreen
     private static Button TextButton(RectTransform rect, string text, Color color)
     {
         var face = UiKit.Image(rect, color, cornerRadius: rect.SizeDelta.Y / 2, raycastTarget: true);
-        UiKit.Label(UiKit.Stretch("Text", rect), text, 40, LoadingScreens.Ink);
+        var label = UiKit.Label(UiKit.Stretch("Text", rect), text, 44, LoadingScreens.Ink);
+        // Longer languages shrink to fit rather than spill out of the pill.
+        label.Margins = new Vector4(24, 0, 24, 0);
+        label.AutoSize = true;
+        label.FontSizeMin = 30;
+        label.FontSizeMax = 44;
         return rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = face);
     }
 
