@@ -12,7 +12,7 @@ namespace Tavo.Scenes;
 
 /// <summary>
 /// The settings screen: a card over a dimmed scene with the sound, music and vibration switches, the auto-paint and
-/// render-quality block, the privacy buttons and the developer code field. It is built inactive; its opener shows it.
+/// render-quality block, the privacy buttons and the developer code field. It is hidden once built; its opener shows it.
 /// </summary>
 public static class SettingsScreen
 {
@@ -29,7 +29,6 @@ public static class SettingsScreen
     {
         var canvas = UiKit.Canvas("Settings Canvas", sortOrder: 50);
         var root = canvas.GameObject;
-        root.SetActive(false);
         var shade = UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), LoadingScreens.Ink.WithAlpha(0.4f), raycastTarget: true);
         shade.GameObject.AddComponent<PopIn>(p => p.scaleFrom = 1f);
 
@@ -98,6 +97,9 @@ public static class SettingsScreen
         field.OnValueChanged.AddListener(settings.OnPasswordChange);
         var toggle = root.AddComponent<SettingsCanvasToggle>(t => t.settingsCanvas = root);
         closeButton.OnClick.AddListener(() => toggle.ToggleCanvas(false));
+        // Built active so the screen reads its switches now (the stored vibration switch reaches the haptics with
+        // the menu, not at the first opening), then hidden until its opener shows it.
+        root.SetActive(false);
         return settings;
     }
 

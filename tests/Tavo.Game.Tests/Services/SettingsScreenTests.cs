@@ -109,11 +109,12 @@ public sealed class SettingsScreenTests : GameFixture
     }
 
     [Fact]
-    public void A_switch_off_in_the_store_shows_off_when_the_screen_is_first_opened()
+    public void A_switch_off_in_the_store_shows_off_and_stored_vibration_off_holds_from_the_menu_on()
     {
         PlayerPrefs.SetInt("VibrationOn", 0);
         PlayerPrefs.SetInt("SoundOn", 0);
         OpenMenu();
+        Assert.False(Fakes.Haptics.Enabled);
         var screen = Open();
         Assert.Equal(0f, screen.soundSlider!.Value);
         Assert.False(screen.vibrationToggleObj!.ActiveSelf);
@@ -151,6 +152,8 @@ public sealed class SettingsScreenTests : GameFixture
     {
         OpenMenu(variant);
         Assert.Equal(autoPaint, Find("Menu Canvas/Auto Paint Question") is not null);
+        // The question covers the menu, its cog included, until it is answered.
+        if (autoPaint) Click("Menu Canvas/Auto Paint Question/Card/No");
         Open();
         Assert.Equal(block, Find("Settings Canvas/Card/Quality And Tap") is not null);
         Assert.Equal(block && autoPaint, Find("Settings Canvas/Card/Quality And Tap/Auto Paint") is not null);
