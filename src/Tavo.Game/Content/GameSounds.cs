@@ -22,7 +22,10 @@ public static class GameSounds
     /// <summary>The sounds that play looped: the painting loops, the ambience and the music.</summary>
     public static readonly string[] Loops = ["Spray", "BrushPaint", "AuctionAmbient", "Music"];
 
-    private static readonly Dictionary<string, Lazy<float[]>> samples = Build();
+    private static readonly Dictionary<string, Func<float[]>> builders = Build();
+
+    private static readonly Dictionary<string, Lazy<float[]>> samples =
+        builders.ToDictionary(p => p.Key, p => new Lazy<float[]>(p.Value));
 
     public static IEnumerable<string> Names => Effects.Concat(Loops);
 
@@ -35,12 +38,15 @@ public static class GameSounds
         }
     }
 
-    /// <summary>The samples of one sound (shared: do not change them).</summary>
+    /// <summary>The samples of one sound, made on first use and shared after (do not change them).</summary>
     public static float[] Samples(string name) => samples[name].Value;
 
-    private static Dictionary<string, Lazy<float[]>> Build()
+    /// <summary>Makes one sound afresh, past the shared copy.</summary>
+    public static float[] Synthesise(string name) => builders[name]();
+
+    private static Dictionary<string, Func<float[]>> Build()
     {
-        var table = new Dictionary<string, Func<float[]>>
+        return new Dictionary<string, Func<float[]>>
         {
             ["ButtonClick"] = () => new SoundSynth(0.09f)
                 .Tone(0, 0.08f, 1250, 1f, decay: 45f, glideTo: 820, partials: [(1f, 1f), (2f, 0.25f)])
@@ -108,7 +114,6 @@ public static class GameSounds
             ["AuctionAmbient"] = () => Ambience(),
             ["Music"] = () => Music(),
         };
-        return table.ToDictionary(p => p.Key, p => new Lazy<float[]>(p.Value));
     }
 
     private static float[] Arpeggio(float step, float ring, params int[] notes)

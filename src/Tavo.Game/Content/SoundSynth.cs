@@ -42,20 +42,46 @@ public sealed class SoundSynth
         int from = (int)(start * SampleRate);
         int count = (int)(seconds * SampleRate);
         float release = Math.Min(0.02f, seconds * 0.25f);
+        // Sweeps and decays are exponential, so each is one constant factor a sample.
+        double f = frequency;
+        double glide = glideTo > 0 && count > 0 ? Math.Pow(glideTo / frequency, 1.0 / count) : 1.0;
+        double fade = Math.Exp(-decay / SampleRate);
+        double env = 1.0;
         var phases = new double[partials.Length];
+        var partialFade = new double[partials.Length];
+        var partialLevel = new double[partials.Length];
+        for (int p = 0; p < partials.Length; p++)
+        {
+            // Higher partials fade faster, as in a struck or plucked body.
+            partialFade[p] = Math.Exp(-decay * (partials[p].ratio - 1f) * 0.35f / SampleRate);
+            partialLevel[p] = partials[p].level;
+        }
+        const double step = 2 * Math.PI / SampleRate;
+        var steady = new Oscillator[glide == 1.0 ? partials.Length : 0];
+        for (int p = 0; p < steady.Length; p++) steady[p] = new Oscillator(frequency * partials[p].ratio);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
-            float f = glideTo > 0 ? frequency * MathF.Pow(glideTo / frequency, t / seconds) : frequency;
-            float env = Envelope(t, seconds, attack, release) * MathF.Exp(-decay * t);
-            float s = 0f;
+            double s = 0;
             for (int p = 0; p < partials.Length; p++)
             {
-                phases[p] += 2 * Math.PI * f * partials[p].ratio / SampleRate;
-                // Higher partials fade faster, as in a struck or plucked body.
-                s += partials[p].level * MathF.Sin((float)phases[p]) * MathF.Exp(-decay * (partials[p].ratio - 1f) * 0.35f * t);
+                double v;
+                if (steady.Length > 0)
+                {
+                    v = steady[p].Next();
+                }
+                else
+                {
+                    phases[p] += step * f * partials[p].ratio;
+                    if (phases[p] > 2 * Math.PI) phases[p] -= 2 * Math.PI;
+                    v = Math.Sin(phases[p]);
+                }
+                s += partialLevel[p] * v;
+                partialLevel[p] *= partialFade[p];
             }
-            Add(from + i, level * env * s);
+            Add(from + i, (float)(level * Envelope(t, seconds, attack, release) * env * s));
+            env *= fade;
+            f *= glide;
         }
         return this;
     }
@@ -74,18 +100,42 @@ public sealed class SoundSynth
     {
         int from = (int)(start * SampleRate);
         int count = (int)(seconds * SampleRate);
-        double a = 0, b = 0;
+        // Two voices a few cents apart give the pad its slow chorus.
+        var a = new Oscillator(frequency * 0.998);
+        var b = new Oscillator(frequency * 1.002);
+        var octave = new Oscillator(frequency * 1.996);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
             float env = Envelope(t, seconds, Math.Min(0.25f, seconds * 0.3f), Math.Min(0.35f, seconds * 0.4f));
-            // Two voices a few cents apart give the pad its slow chorus.
-            a += 2 * Math.PI * frequency * 0.998 / SampleRate;
-            b += 2 * Math.PI * frequency * 1.002 / SampleRate;
-            float s = 0.5f * (MathF.Sin((float)a) + MathF.Sin((float)b)) + 0.15f * MathF.Sin((float)(2 * a));
-            Add(from + i, level * env * s);
+            double s = 0.5 * (a.Next() + b.Next()) + 0.15 * octave.Next();
+            Add(from + i, (float)(level * env * s));
         }
         return this;
+    }
+
+    /// <summary>A sine by rotation: one complex multiply a sample instead of a sine call.</summary>
+    private struct Oscillator
+    {
+        private readonly double cosStep, sinStep;
+        private double re, im;
+
+        public Oscillator(double frequency)
+        {
+            double w = 2 * Math.PI * frequency / SampleRate;
+            cosStep = Math.Cos(w);
+            sinStep = Math.Sin(w);
+            re = 1;
+            im = 0;
+        }
+
+        public double Next()
+        {
+            double r = re * cosStep - im * sinStep;
+            im = re * sinStep + im * cosStep;
+            re = r;
+            return im;
+        }
     }
 
     /// <summary>
@@ -101,14 +151,19 @@ public sealed class SoundSynth
         int passes = ring && count == buffer.Length ? 2 : 1;
         var noise = new float[count];
         for (int i = 0; i < count; i++) noise[i] = NextNoise();
+        float aHigh = Coefficient(high), aLow = Coefficient(low);
         for (int pass = 0; pass < passes; pass++)
         {
             for (int i = 0; i < count; i++)
             {
                 float t = i / (float)SampleRate;
-                float ratio = sweepTo > 0 ? MathF.Pow(sweepTo, t / seconds) : 1f;
-                float aHigh = Coefficient(Math.Min(high * ratio, SampleRate * 0.45f));
-                float aLow = Coefficient(Math.Min(low * ratio, SampleRate * 0.45f));
+                // A sweep moves the band every few samples; the ear hears no steps that small.
+                if (sweepTo > 0 && (i & 31) == 0)
+                {
+                    float ratio = MathF.Pow(sweepTo, t / seconds);
+                    aHigh = Coefficient(Math.Min(high * ratio, SampleRate * 0.45f));
+                    aLow = Coefficient(Math.Min(low * ratio, SampleRate * 0.45f));
+                }
                 lp += aHigh * (noise[i] - lp);
                 // A one-pole high-pass: keeps what the slower filter would not follow.
                 hp = (1f - aLow) * (hp + lp - lastIn);
