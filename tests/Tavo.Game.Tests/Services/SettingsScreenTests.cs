@@ -123,6 +123,26 @@ public sealed class SettingsScreenTests : GameFixture
     }
 
     [Fact]
+    public void The_privacy_buttons_reach_the_publisher_and_the_browser_and_the_badge_waits_for_the_screen()
+    {
+        OpenMenu();
+        Fakes.Publisher.ShowCrossPromotion();
+        Open();
+        Assert.False(Fakes.Publisher.IsCrossPromotionVisible);
+        Assert.Null(Find("Settings Canvas/Card/Data Settings"));
+        Fakes.Publisher.IsTrackingAuthorizationRequired = true;
+        host.RunFrames(1);
+        Click("Settings Canvas/Card/Data Settings");
+        Assert.Equal(1, Fakes.Publisher.TrackingPromptCount);
+        Click("Settings Canvas/Card/Privacy Policy");
+        Assert.Equal([SettingsCanvas.PrivacyPolicyAddress], Fakes.Browser.Opened);
+        Click("Settings Canvas/Card/Privacy Settings");
+        Assert.Equal(1, Fakes.Publisher.PrivacySettingsCount);
+        Click("Settings Canvas/Card/Close");
+        Assert.True(Fakes.Publisher.IsCrossPromotionVisible);
+    }
+
+    [Fact]
     public void The_developer_code_flips_developer_mode_and_saves_each_time()
     {
         OpenMenu();

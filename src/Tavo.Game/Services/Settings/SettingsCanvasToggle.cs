@@ -13,9 +13,6 @@ public sealed class SettingsCanvasToggle : Behaviour
     /// <summary>Whether the badge was up when the screen opened, so closing puts back only what opening hid.</summary>
     private bool crossPromotionWasVisible;
 
-    protected override void Start() =>
-        crossPromotionWasVisible = GameServices.Platform.Publisher.IsCrossPromotionVisible;
-
     public void ToggleCanvas(bool t)
     {
         GameServices.Platform.Haptics.LightTap();
