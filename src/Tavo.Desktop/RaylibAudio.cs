@@ -103,6 +103,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (SoundOf(clip) is not { } sound) return;
         var voice = Raylib.LoadSoundAlias(sound);
         Raylib.SetSoundVolume(voice, volume);
+        Raylib.SetSoundPitch(voice, Math.Max(0.01f, Math.Abs(source.Pitch)));
         Raylib.PlaySound(voice);
         oneShots.Add(voice);
     }

@@ -1,5 +1,6 @@
 using Tavo.Platform.Ads;
 using Tavo.Platform.Analytics;
+using Tavo.Platform.Browser;
 using Tavo.Platform.Connectivity;
 using Tavo.Platform.Content;
 using Tavo.Platform.Device;
@@ -32,6 +33,7 @@ public sealed class FakeServices
         Device = new FakeDeviceInfo();
         Content = new FakeContentCatalogue();
         Localization = new FakeLocalization(queue);
+        Browser = new FakeWebBrowser();
     }
 
     public FakePublisherSdk Publisher { get; }
@@ -47,4 +49,5 @@ public sealed class FakeServices
     public FakeDeviceInfo Device { get; }
     public FakeContentCatalogue Content { get; }
     public FakeLocalization Localization { get; }
+    public FakeWebBrowser Browser { get; }
 }

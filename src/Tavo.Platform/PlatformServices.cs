@@ -3,6 +3,7 @@ using Tavo.Engine.Storage;
 using Tavo.Engine.Timing;
 using Tavo.Platform.Ads;
 using Tavo.Platform.Analytics;
+using Tavo.Platform.Browser;
 using Tavo.Platform.Connectivity;
 using Tavo.Platform.Content;
 using Tavo.Platform.Device;
@@ -52,6 +53,7 @@ public sealed class PlatformServices : IDisposable
     public IDeviceInfo Device { get; private init; } = null!;
     public IContentCatalogue Content { get; private init; } = null!;
     public ILocalization Localization { get; private init; } = null!;
+    public IWebBrowser Browser { get; private init; } = null!;
 
     public bool IsFake => fakes is not null;
 
@@ -119,6 +121,7 @@ public sealed class PlatformServices : IDisposable
             Device = new DesktopDeviceInfo(),
             Content = new LocalContentCatalogue(),
             Localization = new JsonLocalization(queue, localizationFolder, options.DefaultStringTable),
+            Browser = new DesktopWebBrowser(),
         };
         services.disposables.Add(analyticsFile);
         services.Collect();
@@ -144,6 +147,7 @@ public sealed class PlatformServices : IDisposable
             Device = f.Device,
             Content = f.Content,
             Localization = f.Localization,
+            Browser = f.Browser,
         };
         services.Collect();
         return services;
@@ -151,7 +155,7 @@ public sealed class PlatformServices : IDisposable
 
     private void Collect()
     {
-        object[] all = [Publisher, RemoteConfig, Analytics, Ads, Speech, Share, Review, Notifications, Haptics, Connectivity, Device, Content, Localization];
+        object[] all = [Publisher, RemoteConfig, Analytics, Ads, Speech, Share, Review, Notifications, Haptics, Connectivity, Device, Content, Localization, Browser];
         foreach (var s in all)
         {
             if (s is ITickable t) tickables.Add(t);

@@ -27,7 +27,7 @@ public sealed class RealClickTests : IDisposable
         }
     }
 
-    private static JsonElement WaitForTree(string path, Func<JsonElement, bool> condition, GameProcess game, int seconds)
+    internal static JsonElement WaitForTree(string path, Func<JsonElement, bool> condition, GameProcess game, int seconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))

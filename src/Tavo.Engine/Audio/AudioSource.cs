@@ -108,7 +108,10 @@ public sealed class AudioSource : Behaviour
         Backend.Play(this);
     }
 
-    /// <summary>Plays a clip once over what this source plays, at this source's volume × <paramref name="volumeScale"/>.</summary>
+    /// <summary>
+    /// Plays a clip once over what this source plays, at this source's volume × <paramref name="volumeScale"/> and
+    /// at its current pitch, which the one-shot keeps to its end.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !clip) return;

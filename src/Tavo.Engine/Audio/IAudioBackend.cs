@@ -20,6 +20,9 @@ public interface IAudioBackend
     /// <summary>The source's volume (<see cref="AudioSource.EffectiveVolume"/>), pitch or loop changed.</summary>
     void Refresh(AudioSource source);
 
-    /// <summary>Plays a clip once over whatever the source plays, at a volume already scaled by the source's.</summary>
+    /// <summary>
+    /// Plays a clip once over whatever the source plays, at a volume already scaled by the source's and at the
+    /// source's pitch of this moment: a later change of the source's pitch leaves a one-shot already sounding as it is.
+    /// </summary>
     void PlayOneShot(AudioSource source, AudioClip clip, float volume);
 }

@@ -12,7 +12,7 @@ namespace Tavo.Content;
 /// <summary>
 /// Puts the game's generated content where the game loads it: the level assets under "Paintables/",
 /// "Paintables_3D/", "PaintablesUI/" and "PaintablesMainMenu/", the objects as templates and content keys,
-/// the backgrounds, the render tiers and the channel assets.
+/// the backgrounds, the render tiers, the channel assets and the sounds.
 /// </summary>
 public static class GameContent
 {
@@ -57,6 +57,7 @@ public static class GameContent
         Backgrounds.Register(assets);
         RenderTiers.Register(assets);
         Channels.Register(assets);
+        GameSounds.Register(assets);
     }
 
     private static PaintableObjectSO MakeLevel(int level)

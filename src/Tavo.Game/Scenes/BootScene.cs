@@ -6,7 +6,6 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Localization;
 using Tavo.Services;
-using Tavo.Services.Sound;
 using Tavo.SideModes;
 
 namespace Tavo.Scenes;
@@ -42,7 +41,7 @@ public static class BootScene
             f.defaultFontPaths = fonts.defaultFontPaths;
         });
         services.AddComponent<FirebaseRemoteConfigManager>();
-        new GameObject("SoundManager").AddComponent<SoundManager>();
+        SoundService.Build();
         new GameObject("AdManager").AddComponent<AdManager>();
         new GameObject("OfflineEarning").AddComponent<OfflineEarning>();
         LoadingScreens.BootScreen();

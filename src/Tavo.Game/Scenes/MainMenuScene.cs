@@ -52,6 +52,8 @@ public static class MainMenuScene
             arguments: new Dictionary<string, string> { ["arg"] = (level + 1).ToString(CultureInfo.InvariantCulture) });
         RewardUi.CoinCounter(canvas.Transform);
         RewardUi.Spawner(canvas.Transform);
+        SettingsScreen.Opener(canvas.Transform, SettingsScreen.Build());
+        SettingsScreen.AutoPaintQuestion(canvas.Transform);
         LoadingScreens.Overlay();
     }
 }

@@ -132,7 +132,7 @@ public sealed class AdManagerTests : GameFixture
         var frames = new List<int>();
         AdEventHandler.OnInterstitialClosed += () => frames.Add(Time.FrameCount);
         HoldPointer(false);
-        AdManager.Instance!.CanShowNoTouch = true;
+        AdManager.CanShowNoTouch = true;
         int start = Time.FrameCount;
 
         host.RunFrames(120, Dt); // 15 s idle, no interstitial ready
@@ -140,11 +140,11 @@ public sealed class AdManagerTests : GameFixture
         Assert.Equal([start + 57, start + 114], frames);
 
         frames.Clear();
-        AdManager.Instance!.CanShowNoTouch = false;
+        AdManager.CanShowNoTouch = false;
         host.RunFrames(120, Dt);
         Assert.Empty(frames);
 
-        AdManager.Instance.CanShowNoTouch = true; // restarts the count
+        AdManager.CanShowNoTouch = true; // restarts the count
         start = Time.FrameCount;
         host.RunFrames(30, Dt);
         HoldPointer(true);

@@ -166,7 +166,7 @@ public sealed partial class LevelLoader : Behaviour
         Resources.UnloadUnusedAssets();
         if (!(index == 3 && PreBonusPanel.isBonus)) SuccessCalculator.Reset();
         SoundManager.StopLoopSound();
-        SoundManager.StopAmbient();
+        SoundManager.StopAmbientSound();
         SceneManager.LoadScene(index);
     }
 }

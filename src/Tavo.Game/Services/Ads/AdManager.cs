@@ -50,6 +50,8 @@ public sealed class AdManager : Behaviour
     /// <summary>The saved data were deleted: the remaining ad-free time is no longer written back at quit.</summary>
     private static bool savedStateForgotten;
 
+    private static bool canShowNoTouch = true;
+
     static AdManager() => GameStatics.Register(() =>
     {
         Instance = null;
@@ -57,13 +59,13 @@ public sealed class AdManager : Behaviour
         MinuteBasedNoAdsEnabled = false;
         isRvLevel = false;
         savedStateForgotten = false;
+        canShowNoTouch = true;
     });
 
     public float timer;
     public float timerNoTouch;
     public bool canWatchAds;
     public bool canShowAds = true;
-    private bool canShowNoTouch = true;
     public float currentMinuteOfNoAds;
     public bool noAds;
     public bool limitlessnoAds;
@@ -93,13 +95,14 @@ public sealed class AdManager : Behaviour
     }
 
     /// <summary>Whether the idle interstitial may fire; switching it on restarts the idle count.</summary>
-    public bool CanShowNoTouch
+    /// <remarks>Static because screens that want no interstitial over them (settings, cinematics) set it without holding the service.</remarks>
+    public static bool CanShowNoTouch
     {
         get => canShowNoTouch;
         set
         {
             canShowNoTouch = value;
-            if (value) timerNoTouch = 0f;
+            if (value && Instance is { } ads) ads.timerNoTouch = 0f;
         }
     }
 
