@@ -103,10 +103,10 @@ public static class SettingsScreen
         return settings;
     }
 
-    /// <summary>The round cog button that opens the screen, in the top right corner of a canvas.</summary>
+    /// <summary>The round cog button that opens the screen, in the top left corner of a canvas.</summary>
     public static Button Opener(Transform canvas, SettingsCanvas screen)
     {
-        var rect = UiKit.Rect("Settings", canvas, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-110, -110), new Vector2(150, 150));
+        var rect = UiKit.Rect("Settings", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(110, -110), new Vector2(150, 150));
         var face = UiKit.Image(rect, Card.WithAlpha(0.92f), cornerRadius: 75, raycastTarget: true);
         var icon = UiKit.Rect("Icon", rect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         UiKit.Image(icon, LoadingScreens.Ink).Sprite = UiSprites.Cog();
