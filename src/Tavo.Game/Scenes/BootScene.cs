@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavo.Ads;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
@@ -35,6 +36,7 @@ public static class BootScene
         services.AddComponent<FontManager>();
         services.AddComponent<FirebaseRemoteConfigManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
+        new GameObject("AdManager").AddComponent<AdManager>();
         new GameObject("OfflineEarning").AddComponent<OfflineEarning>();
         LoadingScreens.BootScreen();
     }

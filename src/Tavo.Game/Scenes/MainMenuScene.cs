@@ -6,6 +6,7 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
 using Tavo.Save;
+using Tavo.Services;
 using Tavo.States;
 
 namespace Tavo.Scenes;
@@ -49,5 +50,6 @@ public static class MainMenuScene
         UiKit.Label(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
             "Level " + (level + 1), 52, new Color(0.35f, 0.32f, 0.45f));
         LoadingScreens.Overlay();
+        new GameObject("Review Prompt").AddComponent<PopupObject>();
     }
 }
