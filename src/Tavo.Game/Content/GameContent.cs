@@ -57,6 +57,7 @@ public static class GameContent
         Backgrounds.Register(assets);
         RenderTiers.Register(assets);
         Channels.Register(assets);
+        Reminders.Register(assets);
     }
 
     private static PaintableObjectSO MakeLevel(int level)
