@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavo._3DUI;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
@@ -19,7 +20,7 @@ public static class MainMenuScene
     public static void Build()
     {
         GameStateHandler.GameState = GameStateHandler.State.MainMenu;
-        SceneKit.MainCamera(new Vector3(0, 7f, -17f), new Vector3(0, 1.4f, 3f), 40f, new Color(0.78f, 0.9f, 0.98f));
+        SceneKit.MainCamera(new Vector3(0, 7f, -17f), new Vector3(0, 1.4f, 3f), 40f, new Color(0.78f, 0.9f, 0.98f)).GameObject.AddComponent<UI3DMainCamera>();
         SceneKit.Sun(new Vector3(48, -35, 0), 0.85f);
         RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.42f, 0.44f, 0.5f);
         SceneKit.Shape("Street", MeshBuilder.Plane(30, 12), new Color(0.62f, 0.62f, 0.64f), new Vector3(0, 0, 1), Vector3.One);
@@ -51,5 +52,6 @@ public static class MainMenuScene
             "Level " + (level + 1), 52, new Color(0.35f, 0.32f, 0.45f));
         LoadingScreens.Overlay();
         new GameObject("Review Prompt").AddComponent<PopupObject>();
+        NoConnectionPanel.Build();
     }
 }

@@ -33,6 +33,7 @@ public static class PaintingScene
         SceneKit.Shape("Canvas Board", MeshBuilder.Cube(), new Color(0.97f, 0.96f, 0.93f), new Vector3(0, 0.01f, 0.25f), new Vector3(0.86f, 0.02f, 0.86f), table.Transform, 0.1f);
 
         LoadingScreens.Overlay();
+        NoConnectionPanel.Build();
         var level = new GameObject("Level");
         level.AddComponent<PaintableSelector>(p => p.matalicMask = MetallicMask());
         level.AddComponent<BGLoader>();
