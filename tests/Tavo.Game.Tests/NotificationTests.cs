@@ -1,8 +1,6 @@
-using System.Text.Json;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
-using Tavo.Engine.Assets;
 using Tavo.Engine.Scenes;
 using Tavo.Platform.Localization;
 using Tavo.Services;
@@ -11,7 +9,6 @@ namespace Tavo.Game.Tests;
 
 public sealed class NotificationTests : GameFixture
 {
-    private static readonly string[] Languages = ["en", "de", "fr", "ja", "pt-BR", "tr"];
     private readonly TestClock clock;
 
     public NotificationTests()
@@ -23,13 +20,10 @@ public sealed class NotificationTests : GameFixture
         : base(clock)
     {
         this.clock = clock;
-        Fakes.Localization.SetLocales(Languages.Select(c => new Locale(c, c)).ToList());
-        foreach (var code in Languages) Fakes.Localization.SetTable("Default", code, Table(code));
+        StringTables.LoadInto(Fakes.Localization);
     }
 
-    private static Dictionary<string, string> Table(string code) =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(
-            File.ReadAllText(Path.Combine(AssetRegistry.FindResourcesRoot(), "Localization", $"Default_{code}.json")))!;
+    private static Dictionary<string, string> Table(string code) => StringTables.Default(code);
 
     private static NotificationDataSO Data => Resources.Load<NotificationDataSO>(Reminders.Path)!;
 
@@ -121,7 +115,7 @@ public sealed class NotificationTests : GameFixture
         Assert.Equal(0, Fakes.Notifications.ListenerCount);
     }
 
-    public static TheoryData<string> LanguageCodes => new(Languages);
+    public static TheoryData<string> LanguageCodes => new(StringTables.Languages);
 
     [Theory]
     [MemberData(nameof(LanguageCodes))]

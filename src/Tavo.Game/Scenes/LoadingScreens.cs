@@ -22,20 +22,59 @@ public static class LoadingScreens
             "Tavo Paint", 150, Ink);
         UiKit.Label(UiKit.Rect("Tagline", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -40), new Vector2(0, 90)),
             "Mix it. Match it. Paint it.", 54, new Color(0.45f, 0.4f, 0.55f));
-        UiKit.Label(UiKit.Rect("Loading", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 220), new Vector2(0, 80)),
+        var loading = UiKit.Label(UiKit.Rect("Loading", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 220), new Vector2(0, 80)),
             "Loading...", 44, new Color(0.55f, 0.5f, 0.62f));
+        canvas.GameObject.AddComponent<LoadingScreenScene>(l => l.loadingText = loading);
     }
 
     /// <summary>The overlay <see cref="LoadingPanel.Init"/> shows; it starts inactive.</summary>
     public static LoadingPanel Overlay()
     {
-        var canvas = UiKit.Canvas("Loading Panel", sortOrder: 100);
+        var (canvas, _) = Cover("Loading Panel", 100);
         canvas.GameObject.SetActive(false);
+        return canvas.GameObject.AddComponent<LoadingPanel>();
+    }
+
+    /// <summary>
+    /// The scene's loading screen: up when the scene is built, so the switch shows the same picture as the
+    /// overlay the last scene put up, and lifted once the scene has started.
+    /// </summary>
+    public static LoadingScreenScene SceneCover()
+    {
+        var (canvas, text) = Cover("Loading Screen", 120);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        var screen = canvas.GameObject.AddComponent<LoadingScreenScene>(l => l.loadingText = text);
+        canvas.GameObject.AddComponent<LoadingCoverLift>(l => l.group = group);
+        return screen;
+    }
+
+    /// <summary>The developer's control that deletes every saved value through <paramref name="screen"/>.</summary>
+    public static Button DeleteDataButton(Transform parent, LoadingScreenScene screen)
+    {
+        var rect = UiKit.Rect("Delete Saved Data", parent, Vector2.Zero, Vector2.Zero, new Vector2(48 + 210, 48 + 60), new Vector2(420, 120));
+        var face = UiKit.Image(rect, new Color(1f, 0.86f, 0.84f), cornerRadius: 60, raycastTarget: true);
+        var localization = Tavo.Services.GameServices.Platform.Localization;
+        var text = UiKit.Label(UiKit.Stretch("Text", rect), localization.GetString("DeleteAllData"), 34, Ink);
+        return rect.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.OnClick.AddListener(() =>
+            {
+                screen.Delete();
+                text.Text = localization.GetString("DeleteAllDataDone");
+                b.Interactable = false;
+            });
+        });
+    }
+
+    private static (Canvas Canvas, Label Text) Cover(string name, int sortOrder)
+    {
+        var canvas = UiKit.Canvas(name, sortOrder);
         UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), Cream.WithAlpha(0.97f), raycastTarget: true);
         Blobs(canvas.Transform);
-        UiKit.Label(UiKit.Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, 120)),
+        var text = UiKit.Label(UiKit.Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, 120)),
             "Loading...", 72, Ink);
-        return canvas.GameObject.AddComponent<LoadingPanel>();
+        return (canvas, text);
     }
 
     /// <summary>Round dabs of paint in the corners, the game's mark.</summary>

@@ -51,6 +51,8 @@ public static class MainMenuScene
         UiKit.Label(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
             "Level " + (level + 1), 52, new Color(0.35f, 0.32f, 0.45f));
         LoadingScreens.Overlay();
+        var loadingScreen = LoadingScreens.SceneCover();
+        if (SaveSystem.IsDebug) LoadingScreens.DeleteDataButton(canvas.Transform, loadingScreen);
         new GameObject("Review Prompt").AddComponent<PopupObject>();
         NoConnectionPanel.Build();
     }
