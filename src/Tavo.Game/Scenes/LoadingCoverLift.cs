@@ -1,4 +1,4 @@
-using Tavo.Engine.Animation;
+using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 
@@ -12,17 +12,29 @@ public sealed class LoadingCoverLift : Behaviour
 {
     public const float FadeSeconds = 0.3f;
 
+    // A scene's first frames are often long; a capped step keeps the fade visible instead of skipping it.
+    private const float LongestStep = 1f / 30f;
+
     public CanvasGroup? group;
+    private float elapsed = -1f;
 
     protected override void Start()
     {
         if (group is null) return;
         group.BlocksRaycasts = false;
-        group.DoFade(0f, FadeSeconds).SetEase(Ease.InCubic).SetUpdate(true).SetLink(GameObject).OnComplete(() =>
-        {
-            GameObject.SetActive(false);
-            group.Alpha = 1f;
-            group.BlocksRaycasts = true;
-        });
+        elapsed = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (elapsed < 0f || group is null) return;
+        elapsed += MathF.Min(Time.UnscaledDeltaTime, LongestStep);
+        float t = MathF.Min(1f, elapsed / FadeSeconds);
+        group.Alpha = 1f - t * t * t;
+        if (elapsed < FadeSeconds * 0.9999f) return;
+        elapsed = -1f;
+        GameObject.SetActive(false);
+        group.Alpha = 1f;
+        group.BlocksRaycasts = true;
     }
 }

@@ -53,15 +53,15 @@ public static class LoadingScreens
     {
         var rect = UiKit.Rect("Delete Saved Data", parent, Vector2.Zero, Vector2.Zero, new Vector2(48 + 210, 48 + 60), new Vector2(420, 120));
         var face = UiKit.Image(rect, new Color(1f, 0.86f, 0.84f), cornerRadius: 60, raycastTarget: true);
-        var localization = Tavo.Services.GameServices.Platform.Localization;
-        var text = UiKit.Label(UiKit.Stretch("Text", rect), localization.GetString("DeleteAllData"), 34, Ink);
+        var text = UiKit.Label(UiKit.Stretch("Text", rect), "", 34, Ink);
+        var words = LocalizedLabel.Attach(text, "DeleteAllData");
         return rect.GameObject.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
             b.OnClick.AddListener(() =>
             {
                 screen.Delete();
-                text.Text = localization.GetString("DeleteAllDataDone");
+                words.SetKey("DeleteAllDataDone");
                 b.Interactable = false;
             });
         });

@@ -29,20 +29,19 @@ public static class NoConnectionPanel
         UiKit.Image(face, Color.White, cornerRadius: 48, raycastTarget: true);
 
         SignalIcon(face);
-        var localization = GameServices.Platform.Localization;
-        UiKit.Label(UiKit.Rect("Title", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -400), new Vector2(-96, 90)),
-            "<b>" + localization.GetString("NoConnection_Title") + "</b>", 62, LoadingScreens.Ink);
-        UiKit.Label(UiKit.Rect("Message", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -560), new Vector2(-120, 200)),
-            localization.GetString("NoConnection_Message"), 44, InkSecondary);
+        LocalizedLabel.Attach(UiKit.Label(UiKit.Rect("Title", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -400), new Vector2(-96, 90)),
+            "", 62, LoadingScreens.Ink), "NoConnection_Title", "<b>{0}</b>");
+        LocalizedLabel.Attach(UiKit.Label(UiKit.Rect("Message", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -560), new Vector2(-120, 200)),
+            "", 44, InkSecondary), "NoConnection_Message");
 
-        var retry = UiKit.Rect("Retrying", face, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(640, 70));
-        UiKit.Label(UiKit.Rect("Text", retry, Vector2.Zero, Vector2.One, new Vector2(-30, 0)),
-            localization.GetString("NoConnection_Retrying"), 36, InkSecondary);
+        var retry = UiKit.Rect("Retrying", face, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 120), new Vector2(-96, 110));
+        LocalizedLabel.Attach(UiKit.Label(UiKit.Rect("Text", retry, new Vector2(0, 1), Vector2.One, new Vector2(0, -25), new Vector2(0, 50)),
+            "", 36, InkSecondary), "NoConnection_Retrying");
         var dots = new Image[3];
         for (int i = 0; i < dots.Length; i++)
         {
-            var at = new Vector2(1f, 0.5f);
-            dots[i] = UiKit.Image(UiKit.Rect("Dot " + i, retry, at, at, new Vector2(-60 + i * 28, -2), new Vector2(16, 16)), InkSecondary, cornerRadius: 8);
+            var at = new Vector2(0.5f, 0);
+            dots[i] = UiKit.Image(UiKit.Rect("Dot " + i, retry, at, at, new Vector2((i - 1) * 36, 18), new Vector2(18, 18)), InkSecondary, cornerRadius: 9);
         }
         root.AddComponent<PanelPopIn>(p =>
         {
