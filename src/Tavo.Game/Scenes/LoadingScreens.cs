@@ -51,9 +51,14 @@ public static class LoadingScreens
     /// <summary>The developer's control that deletes every saved value through <paramref name="screen"/>.</summary>
     public static Button DeleteDataButton(Transform parent, LoadingScreenScene screen)
     {
-        var rect = UiKit.Rect("Delete Saved Data", parent, Vector2.Zero, Vector2.Zero, new Vector2(48 + 210, 48 + 60), new Vector2(420, 120));
+        // Under the menu's title, clear of the play button and the level line.
+        var corner = new Vector2(0, 1);
+        var rect = UiKit.Rect("Delete Saved Data", parent, corner, corner, new Vector2(48 + 220, -270 - 60), new Vector2(440, 120));
         var face = UiKit.Image(rect, new Color(1f, 0.86f, 0.84f), cornerRadius: 60, raycastTarget: true);
-        var text = UiKit.Label(UiKit.Stretch("Text", rect), "", 34, Ink);
+        var text = UiKit.Label(UiKit.Rect("Text", rect, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, 0)), "", 34, Ink);
+        text.AutoSize = true;
+        text.FontSizeMin = 30;
+        text.FontSizeMax = 34;
         var words = LocalizedLabel.Attach(text, "DeleteAllData");
         return rect.GameObject.AddComponent<Button>(b =>
         {
