@@ -4,7 +4,8 @@ using Tavo.Engine.Pigments;
 
 namespace Tavo.Benchmarks;
 
-/// <summary>Latent conversion, the hot path of every canvas mix, and the one-off build of the inverse table.</summary>
+/// <summary>Latent conversion, the hot path of every canvas mix; loading the stored inverse table, as start-up does;
+/// and building it afresh, as start-up does only when the stored one cannot be used.</summary>
 [MemoryDiagnoser]
 public class PigmentBenchmarks
 {
@@ -16,7 +17,7 @@ public class PigmentBenchmarks
     {
         var random = new Random(1);
         for (int i = 0; i < Colours; i++) colours[i] = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle());
-        _ = Pigment.RgbToLatent(Color.Gray); // the shared table is built outside the measurement
+        _ = Pigment.RgbToLatent(Color.Gray); // the shared table is loaded outside the measurement
     }
 
     [Benchmark(OperationsPerInvoke = Colours)]
@@ -30,6 +31,13 @@ public class PigmentBenchmarks
 
     [Benchmark]
     public Color LerpListOfEightColours() => Pigment.LerpList(new ArraySegment<Color>(colours, 0, 8));
+
+    [Benchmark]
+    public object LoadStoredTable()
+    {
+        using var stream = typeof(PigmentTable).Assembly.GetManifestResourceStream(PigmentTable.ResourceName);
+        return PigmentTable.Load(stream);
+    }
 
     [Benchmark]
     public object BuildLookupTable() => PigmentTable.Build();

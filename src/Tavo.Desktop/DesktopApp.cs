@@ -53,9 +53,10 @@ internal sealed class DesktopApp
         GameSetup.Configure(host, services);
         host.LoadFirstScene(options.Scene ?? 0);
         int code = options.Headless ? RunHeadless(host, services, signals) : RunWindow(host, services, signals);
+        // Quit saves the store after every quit handler has written; a quit the game asked for earlier may have
+        // been followed by more writes in the rest of its frame. The store logs a refusal itself, once.
         host.Quit();
-        // The store logs a refusal itself, once.
-        host.Prefs.Save();
+        if (host.Prefs.HasUnsavedChanges || !File.Exists(host.Prefs.FilePath)) host.Prefs.Save();
         Log.Info("Tavo Paint stopped");
         Log.DetachFile();
         return code;

@@ -100,7 +100,8 @@ internal sealed class PlatformOverlay
         Centered("Not now", (int)(later.X + later.Width / 2), (int)(later.Y + later.Height / 2 - unit / 2), unit, new RColor(40, 34, 60, 255));
     }
 
-    private static Rectangle CloseButton(int width)
+    /// <summary>The ad's close button in window pixels; window tests click it.</summary>
+    internal static Rectangle CloseButton(int width)
     {
         float size = Math.Max(32, width / 10f);
         return new Rectangle(width - size * 1.4f, size * 0.4f, size, size);

@@ -197,12 +197,14 @@ public sealed class GameHost : IDisposable
         World.Broadcast(b => b.OnApplicationFocus(!paused), "OnApplicationFocus");
     }
 
-    /// <summary>Asks the host to end the game; behaviours hear OnApplicationQuit once.</summary>
+    /// <summary>Asks the host to end the game; behaviours hear OnApplicationQuit once, then the preference store is saved.</summary>
     public void Quit()
     {
         if (QuitRequested) return;
         QuitRequested = true;
         World.Broadcast(b => b.OnApplicationQuit(), "OnApplicationQuit");
+        // Quit handlers write their last values (the remaining ad-free time among them), whatever their order: save after all of them.
+        prefs?.Save();
     }
 
     public void Dispose()

@@ -47,17 +47,6 @@ public sealed class RealClickTests : IDisposable
         throw new TimeoutException($"the ui tree never showed what was waited for:\n{(File.Exists(path) ? File.ReadAllText(path) : "(no file)")}\n{game.Output}");
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(30_000), "xdotool did not finish");
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {output}");
-        return output;
-    }
-
     private static bool IsPlayButton(JsonElement e) =>
         e.GetProperty("type").GetString() == "Button" && e.TryGetProperty("text", out var t) && t.GetString() == "Play";
 
@@ -74,11 +63,11 @@ public sealed class RealClickTests : IDisposable
         var rect = menu.GetProperty("ui").EnumerateArray().First(IsPlayButton).GetProperty("rect");
         int x = (int)(rect.GetProperty("x").GetDouble() + rect.GetProperty("width").GetDouble() / 2);
         int y = (int)(rect.GetProperty("y").GetDouble() + rect.GetProperty("height").GetDouble() / 2);
-        var window = Xdotool("search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var window = Xdotool.WindowOf(game);
 
         // Move first, so the press is the only thing left to happen inside a frame.
-        Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Xdotool(press);
+        Xdotool.MoveTo(window, x, y);
+        Xdotool.Run(press);
 
         WaitForTree(treePath, t => t.GetProperty("scene").GetString() == "Painting", game, 20);
         game.Signal(15);

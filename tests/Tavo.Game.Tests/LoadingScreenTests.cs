@@ -86,16 +86,21 @@ public sealed class LoadingScreenTests : GameFixture
         SaveSystem.Level = 7;
         PlayerPrefs.SetInt("Cash", 900);
         PlayerPrefs.SetInt("poprew", 3);
+        Tavo.Ads.AdManager.Instance!.AppendMinuteOfNoAds(1.5f);
         PlayerPrefs.Save();
 
         Screen.Delete();
         Assert.True(File.Exists(host.Folders.DataPath("prefs.json")), "the delete-all saves nothing itself");
+        Assert.Equal(0f, Tavo.Ads.AdManager.Instance!.CurrentMinuteOfNoAds);
+        // The desktop saves once more after every quit listener has run.
         host.Quit();
+        PlayerPrefs.Save();
 
         var next = PreferenceStore.Open(host.Folders);
         Assert.False(next.HasKey("level"));
         Assert.Equal(500, next.GetInt("Cash", 500));
         Assert.False(next.HasKey("poprew"));
+        Assert.False(next.HasKey(Tavo.Ads.AdManager.RemainingNoAdsKey), "the ad-free time came back at quit");
         Assert.False(File.Exists(host.Folders.DataPath("brush.data")));
         Assert.False(File.Exists(host.Folders.DataPath("theme.data")));
         Assert.True(File.Exists(Path.Combine(paintings, "Painting_3.png")));

@@ -42,7 +42,7 @@ public sealed class NotificationTests : GameFixture
         var english = Table("en");
         Assert.Equal(Data.data.Select(d => d.ID), Fakes.Notifications.Channels.Select(c => c.Id));
         Assert.Equal(Data.data.Select(d => english[d.Name]), Fakes.Notifications.Channels.Select(c => c.Name));
-        Assert.All(Fakes.Notifications.Channels, c => Assert.Equal(english["Notification_Channel_Description"], c.Description));
+        Assert.All(Fakes.Notifications.Channels, c => Assert.Equal(english["Notification.Channel.Description"], c.Description));
         Assert.Equal(1, Fakes.Notifications.DismissCount);
     }
 
@@ -54,7 +54,7 @@ public sealed class NotificationTests : GameFixture
         var english = Table("en");
         var scheduled = Fakes.Notifications.Scheduled;
         Assert.Equal(Data.data.Select(d => d.ID), scheduled.Select(n => n.ChannelId));
-        Assert.Equal(["Your brushes are drying out!", english["Notification_Day3_Title"], english["Notification_Day7_Title"]], scheduled.Select(n => n.Title));
+        Assert.Equal(["Your brushes are drying out!", english["Notification.Day3.Title"], english["Notification.Day7.Title"]], scheduled.Select(n => n.Title));
         Assert.Equal(Data.data.Select(d => english[d.Message]), scheduled.Select(n => n.Message));
         Assert.Equal([1, 3, 7], Data.data.Select(d => d.FireTime));
         Assert.Equal(new DateTimeOffset(2026, 3, 11, 18, 0, 0, TimeSpan.Zero), scheduled[0].FireTimeUtc);

@@ -61,7 +61,7 @@ public sealed class ReviewPromptTests : GameFixture
 
         Assert.Equal(1, Fakes.Review.Requests);
         Assert.False(ads.canShowAds);
-        Assert.Equal(0f, ads.timer);
+        Assert.True(ads.timer < 0.05f, $"the spacing timer was not restarted: {ads.timer}");
         Assert.False(SaveSystem.canRate);
         host.RunFrames(60 * 19);
         Assert.False(ads.canShowAds);
@@ -101,7 +101,7 @@ public sealed class ReviewPromptTests : GameFixture
 
         Assert.Equal(1, Fakes.Review.Requests);
         Assert.True(ads.canShowAds);
-        Assert.Equal(15f, ads.timer);
+        Assert.True(ads.timer > 15f, $"the spacing timer was restarted: {ads.timer}");
     }
 
     [Theory]

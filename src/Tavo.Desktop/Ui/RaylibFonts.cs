@@ -48,17 +48,58 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             var asked = face.GetSortedCodepoints();
             // Nothing asked yet: looked at again only once something is, not every frame.
             f.LoadedVersion = face.CodepointsVersion;
-            if (asked.Length == 0) continue;
+            if (asked.Length == 0)
+            {
+                // A released face that no text asks for any more gives its glyph atlas back.
+                if (f.Font.Texture.Id != 0)
+                {
+                    Raylib.UnloadFont(f.Font);
+                    f.Font = default;
+                    f.Glyphs.Clear();
+                    version++;
+                }
+                continue;
+            }
             // Spaces are measured but never drawn, so text does not ask for them: load them anyway.
-            var codepoints = asked.Union(AlwaysLoaded).Order().ToArray();
             if (f.Font.Texture.Id != 0) Raylib.UnloadFont(f.Font);
-            f.Font = Raylib.LoadFontEx(face.FilePath!, LoadSize, codepoints, codepoints.Length);
+            f.Font = Load(face.FilePath!, asked.Union(AlwaysLoaded));
             Raylib.SetTextureFilter(f.Font.Texture, TextureFilter.Bilinear);
             f.LoadedVersion = face.CodepointsVersion;
             f.Glyphs.Clear();
             version++;
         }
         return version != before;
+    }
+
+    /// <summary>
+    /// Loads a face with the code points. Raylib sizes the atlas from the glyphs' total area with little slack,
+    /// and glyphs that do not fit get an empty rectangle (a blank in the text, seen in a line of Japanese);
+    /// then the face is loaded again with filler glyphs, which makes raylib choose a larger atlas.
+    /// </summary>
+    private static RFont Load(string file, IEnumerable<int> codepoints)
+    {
+        var set = codepoints.ToHashSet();
+        for (int attempt = 0; ; attempt++)
+        {
+            var list = set.Order().ToArray();
+            var font = Raylib.LoadFontEx(file, LoadSize, list, list.Length);
+            if (attempt == Fillers.Length || AllPacked(font)) return font;
+            Raylib.UnloadFont(font);
+            set.UnionWith(Fillers[attempt]);
+        }
+    }
+
+    private static readonly IEnumerable<int>[] Fillers = [Enumerable.Range(0xA1, 95), Enumerable.Range(0x100, 128), Enumerable.Range(0x400, 96)];
+
+    private static bool AllPacked(RFont font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            // A glyph raylib could not pack keeps a zero rectangle (its picture is cut from the atlas by it).
+            var g = font.Glyphs[i];
+            if (font.Recs[i].Width == 0 && g.AdvanceX > 0 && !char.IsWhiteSpace((char)g.Value)) return false;
+        }
+        return true;
     }
 
     private Face FaceOf(int id)

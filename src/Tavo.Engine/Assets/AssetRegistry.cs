@@ -149,6 +149,15 @@ public sealed class AssetRegistry
     private string JsonPathOf(string path) =>
         ResourcesRoot.Length == 0 ? "" : Path.Combine(ResourcesRoot, path.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
+    /// <summary>Lets go of one loaded asset: the next load of its path makes it anew. Other assets stay.</summary>
+    public void Unload(object asset)
+    {
+        foreach (var path in loaded.Where(kv => ReferenceEquals(kv.Value, asset)).Select(kv => kv.Key).ToList())
+            loaded.Remove(path);
+        foreach (var path in released.Where(kv => kv.Value.TryGetTarget(out var o) && ReferenceEquals(o, asset)).Select(kv => kv.Key).ToList())
+            released.Remove(path);
+    }
+
     /// <summary>Lets go of every loaded asset; those still referenced elsewhere come back as the same object when loaded again.</summary>
     public void UnloadUnused()
     {

@@ -10,7 +10,7 @@ public static class Log
     private static StreamWriter? file;
     private static readonly List<Action<LogLevel, string>> listeners = new();
 
-    /// <summary>Tests and CI set TAVO_DIAGNOSTICS=1; developer mode switches it on at run time.</summary>
+    /// <summary>Tests and CI set TAVO_DIAGNOSTICS=1; the game's developer mode leaves it as it is.</summary>
     public static bool DiagnosticsEnabled { get; set; } =
         Environment.GetEnvironmentVariable("TAVO_DIAGNOSTICS") == "1";
 

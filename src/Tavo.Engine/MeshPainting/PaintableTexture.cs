@@ -1,6 +1,6 @@
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
-using Tavo.Engine.Storage;
+using Tavo.Engine.TexturePainting;
 
 namespace Tavo.Engine.MeshPainting;
 
@@ -25,9 +25,21 @@ public sealed class PaintableTexture : Behaviour
     /// <summary>The renderer's material index, which is also the mesh's sub-mesh whose triangles carry the layer.</summary>
     public int MaterialIndex { get; set; }
 
-    public int Width { get; set; } = 512;
+    private int width = 512, height = 512;
 
-    public int Height { get; set; } = 512;
+    /// <summary>Texels across, at most <see cref="PaintTextureSize.Max"/>; read when the layer activates.</summary>
+    public int Width
+    {
+        get => width;
+        set => width = PaintTextureSize.Checked(value, nameof(Width));
+    }
+
+    /// <summary>Texels up, at most <see cref="PaintTextureSize.Max"/>; read when the layer activates.</summary>
+    public int Height
+    {
+        get => height;
+        set => height = PaintTextureSize.Checked(value, nameof(Height));
+    }
 
     /// <summary>The base colour: the whole texture at activation and after <see cref="Clear"/>.</summary>
     public Color Color { get; set; } = Color.White;
@@ -58,11 +70,16 @@ public sealed class PaintableTexture : Behaviour
 
     protected internal override void OnEnable() => Activate();
 
+    /// <summary>The texture's size: its own once activated, else the one activation will give it.</summary>
+    internal (int Width, int Height) TextureSize =>
+        state.Texture is { } t ? (t.Width, t.Height) : (Math.Max(1, Width), Math.Max(1, Height));
+
     /// <summary>Makes, fills and binds the texture if that has not happened yet.</summary>
     public void Activate()
     {
         if (state.Texture is not null) return;
-        var texture = new Texture2D(Math.Clamp(Width, 1, PngCodec.MaxDimension), Math.Clamp(Height, 1, PngCodec.MaxDimension))
+        var (w, h) = TextureSize;
+        var texture = new Texture2D(w, h)
         {
             Name = $"{GameObject.Name} {SlotName}",
         };
@@ -117,7 +134,8 @@ public sealed class PaintableTexture : Behaviour
     /// <summary>
     /// Replaces the texels with a PNG file's, activating the layer first when needed. With
     /// <paramref name="allowResize"/> the texture takes the image's size; otherwise the image is scaled to the
-    /// texture. The changed count starts again from zero. A damaged file is logged and leaves the texture as it was.
+    /// texture. The changed count starts again from zero. A damaged file, or with <paramref name="allowResize"/> one
+    /// larger than <see cref="PaintTextureSize.Max"/>, is logged and leaves the texture as it was.
     /// </summary>
     public bool LoadFromData(byte[] data, bool allowResize = true)
     {
@@ -125,6 +143,11 @@ public sealed class PaintableTexture : Behaviour
         if (!Codec.TryDecodePng(data, out int w, out int h, out var rgba))
         {
             Log.Warn($"paint texture {GameObject.Path} {SlotName}: image not loaded, keeping the present texels");
+            return false;
+        }
+        if (allowResize && (w > PaintTextureSize.Max || h > PaintTextureSize.Max))
+        {
+            Log.Warn($"paint texture {GameObject.Path} {SlotName}: image of {w} × {h} is larger than a paint texture may be ({PaintTextureSize.Max}); keeping the present texels");
             return false;
         }
         Activate();
@@ -170,7 +193,7 @@ public sealed class PaintableTexture : Behaviour
 
     private ushort[] Weights(Texture2D texture)
     {
-        int n = texture.Width * texture.Height;
+        int n = SphereStroke.WeightCount(texture.Width, texture.Height);
         if (state.Weights is null || state.Weights.Length != n)
         {
             state.Weights = new ushort[n];

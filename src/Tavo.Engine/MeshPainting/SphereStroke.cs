@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tavo.Engine.MeshPainting;
 
@@ -22,12 +22,28 @@ internal static unsafe class SphereStroke
     private const uint LaneMask = 0x00FF00FFu;
     private const uint LaneHalf = 0x00800080u;
 
+    // How far ahead in a run texels are fetched: four blocks, about the work of one cache miss.
+    private const int PrefetchEntries = 32;
+
+    // How much of the next run is fetched ahead; the hardware's own prefetch follows a longer run.
+    private const int FetchedRunEntries = 256;
+
     /// <summary>The result of one sphere: texels painted, island texels newly changed, and the area written.</summary>
     public readonly record struct Result(int Painted, int NewlyChanged, RectInt Area);
 
     public static Result Paint(
         UvPositionMap map, Span<Color32> pixels, ushort[] weights, Matrix4x4 localToWorld,
-        Vector3 worldCenter, float radius, Color color, float hardness, float opacity)
+        Vector3 worldCenter, float radius, Color color, float hardness, float opacity) =>
+        Paint(map, pixels, weights, localToWorld, worldCenter, radius, color, hardness, opacity, Avx2.IsSupported);
+
+    /// <summary>
+    /// <paramref name="gather"/> reads texels eight at a time (needs AVX2 and a spare weight after the last texel,
+    /// see <see cref="WeightCount"/>); without it each painted texel is read and written on its own. Both give
+    /// the same texels.
+    /// </summary>
+    internal static Result Paint(
+        UvPositionMap map, Span<Color32> pixels, ushort[] weights, Matrix4x4 localToWorld,
+        Vector3 worldCenter, float radius, Color color, float hardness, float opacity, bool gather)
     {
         if (map.EntryCount == 0 || !(radius > 0f) || !Matrix4x4.Invert(localToWorld, out var worldToLocal)) return default;
         float strength = Mathf.Clamp01(opacity) * Mathf.Clamp01(color.A);
@@ -46,19 +62,6 @@ internal static unsafe class SphereStroke
         int cx1 = Math.Min(map.CellsX - 1, (int)hi.X), cy1 = Math.Min(map.CellsY - 1, (int)hi.Y), cz1 = Math.Min(map.CellsZ - 1, (int)hi.Z);
 
         var c = new Color(Mathf.Clamp01(color.R), Mathf.Clamp01(color.G), Mathf.Clamp01(color.B), 1f).ToColor32();
-        var state = new Stroke
-        {
-            SrcRb = c.R | ((uint)c.B << 16),
-            SrcGa = c.G | (255u << 16),
-            InverseRadius = 1f / radius,
-            Hardness = hardness,
-            Strength = strength,
-            Width = map.Width,
-            MinX = int.MaxValue,
-            MinY = int.MaxValue,
-            MaxX = -1,
-            MaxY = -1,
-        };
         // Turned and evenly scaled objects (the usual case) measure in object space and skip rows of cells the
         // sphere misses; stretched ones take the full matrix per texel and scan the whole box.
         bool even = IsEvenlyScaled(localToWorld, out float scale2);
@@ -66,6 +69,8 @@ internal static unsafe class SphereStroke
         float cellSize = 1f / map.InverseCellSize;
         var origin = map.GridOrigin;
         var cellStart = map.CellStart;
+        gather &= Avx2.IsSupported && weights.Length >= WeightCount(map.Width, map.Height);
+        var scratch = stackalloc int[Stroke.ScratchInts];
         fixed (float* xs = map.PositionX)
         fixed (float* ys = map.PositionY)
         fixed (float* zs = map.PositionZ)
@@ -73,10 +78,10 @@ internal static unsafe class SphereStroke
         fixed (Color32* pixelBase = pixels)
         fixed (ushort* weight = weights)
         {
-            state.Pixels = (uint*)pixelBase;
-            state.Weights = weight;
-            state.Codes = texels;
-            var run = new Run(xs, ys, zs, center, localToWorld, even, scale2, r2);
+            var stroke = new Stroke(
+                new Stroke.Entries(xs, ys, zs, texels), (uint*)pixelBase, weight, scratch, gather, map.Width,
+                center, localToWorld, even, scale2, r2, radius, hardness, strength, c);
+            int runBegin = 0, runEnd = 0;
             for (int cz = cz0; cz <= cz1; cz++)
             for (int cy = cy0; cy <= cy1; cy++)
             {
@@ -92,130 +97,271 @@ internal static unsafe class SphereStroke
                     to = Math.Min(cx1, (int)((center.X + rx - origin.X) * map.InverseCellSize));
                     if (to < from) continue;
                 }
-                // Cells of one row are neighbours in the entry list, so the row is one run.
-                run.Scan(ref state, cellStart[rowCell + from], cellStart[rowCell + to + 1]);
+                // Cells of one row are neighbours in the entry list, so the row is one run. Each run is scanned
+                // once the next is known: the next one's entries are fetched meanwhile.
+                int begin = cellStart[rowCell + from], end = cellStart[rowCell + to + 1];
+                if (begin == end) continue;
+                stroke.Fetch(begin, end);
+                stroke.Scan(runBegin, runEnd);
+                (runBegin, runEnd) = (begin, end);
             }
-        }
-        var area = state.MaxX < 0 ? default : new RectInt(state.MinX, state.MinY, state.MaxX - state.MinX + 1, state.MaxY - state.MinY + 1);
-        return new Result(state.Painted, state.Changed, area);
-    }
-
-    /// <summary>Distance tests over runs of entries, eight at a time.</summary>
-    private readonly struct Run
-    {
-        private readonly float* xs, ys, zs;
-        private readonly Vector3 center;
-        private readonly Matrix4x4 m;
-        private readonly bool even;
-        private readonly float scale2, r2;
-
-        public Run(float* xs, float* ys, float* zs, Vector3 center, Matrix4x4 m, bool even, float scale2, float r2)
-        {
-            this.xs = xs;
-            this.ys = ys;
-            this.zs = zs;
-            this.center = center;
-            this.m = m;
-            this.even = even;
-            this.scale2 = scale2;
-            this.r2 = r2;
-        }
-
-        public void Scan(ref Stroke stroke, int begin, int end)
-        {
-            int e = begin;
-            var cx = Vector256.Create(center.X);
-            var cy = Vector256.Create(center.Y);
-            var cz = Vector256.Create(center.Z);
-            var limit = Vector256.Create(r2);
-            var distances = stackalloc float[8];
-            for (; e + 8 <= end; e += 8)
-            {
-                var dx = Vector256.Load(xs + e) - cx;
-                var dy = Vector256.Load(ys + e) - cy;
-                var dz = Vector256.Load(zs + e) - cz;
-                Vector256<float> d2;
-                if (even)
-                {
-                    d2 = (dx * dx + dy * dy + dz * dz) * Vector256.Create(scale2);
-                }
-                else
-                {
-                    var wx = dx * Vector256.Create(m.M11) + dy * Vector256.Create(m.M21) + dz * Vector256.Create(m.M31);
-                    var wy = dx * Vector256.Create(m.M12) + dy * Vector256.Create(m.M22) + dz * Vector256.Create(m.M32);
-                    var wz = dx * Vector256.Create(m.M13) + dy * Vector256.Create(m.M23) + dz * Vector256.Create(m.M33);
-                    d2 = wx * wx + wy * wy + wz * wz;
-                }
-                uint inside = Vector256.LessThan(d2, limit).ExtractMostSignificantBits();
-                if (inside == 0) continue;
-                d2.Store(distances);
-                while (inside != 0)
-                {
-                    int k = BitOperations.TrailingZeroCount(inside);
-                    inside &= inside - 1;
-                    stroke.Apply(e + k, distances[k]);
-                }
-            }
-            for (; e < end; e++)
-            {
-                float dx = xs[e] - center.X, dy = ys[e] - center.Y, dz = zs[e] - center.Z;
-                float d2;
-                if (even)
-                {
-                    d2 = (dx * dx + dy * dy + dz * dz) * scale2;
-                }
-                else
-                {
-                    float wx = dx * m.M11 + dy * m.M21 + dz * m.M31;
-                    float wy = dx * m.M12 + dy * m.M22 + dz * m.M32;
-                    float wz = dx * m.M13 + dy * m.M23 + dz * m.M33;
-                    d2 = wx * wx + wy * wy + wz * wz;
-                }
-                if (d2 < r2) stroke.Apply(e, d2);
-            }
+            stroke.Scan(runBegin, runEnd);
+            return stroke.Result();
         }
     }
 
-    /// <summary>What one sphere writes: colour by strength, accumulated weight, counts and the area touched.</summary>
+    /// <summary>The length of a weight array for a texture: one spare, so eight-wide reads of the last texel stay inside.</summary>
+    public static int WeightCount(int width, int height) => width * height + 1;
+
+    /// <summary>
+    /// What one sphere does to the entries of a run, eight at a time: distance test, strength, colour over the
+    /// texel, accumulated weight, counts and the area touched. Lanes outside the sphere get strength 0, which
+    /// leaves a texel and its weight exactly as they were, so every lane can be written back without a branch.
+    /// </summary>
     private struct Stroke
     {
-        public uint* Pixels;
-        public ushort* Weights;
-        public int* Codes;
-        public uint SrcRb, SrcGa;
-        public float InverseRadius, Hardness, Strength;
-        public int Width, Painted, Changed, MinX, MinY, MaxX, MaxY;
+        public const int ScratchInts = 56;
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Apply(int entry, float worldDistance2)
+        private readonly Entries entries;
+        private readonly uint* pixels;
+        private readonly ushort* weights;
+        private readonly int* scratch;
+        private readonly bool gather, even;
+        private readonly Vector256<int> width;
+        private readonly Vector256<float> cx, cy, cz, limit, scale2, inverseRadius, hardness, strength;
+        private readonly Vector256<float> m11, m12, m13, m21, m22, m23, m31, m32, m33;
+        private readonly Vector256<uint> srcRb, srcGa;
+        private Vector256<int> minX, minY, maxX, maxY;
+        private int painted, changed;
+
+        public Stroke(
+            Entries entries, uint* pixels, ushort* weights, int* scratch, bool gather, int width,
+            Vector3 center, Matrix4x4 m, bool even, float scale2, float r2, float radius, float hardness, float strength, Color32 color)
         {
-            float falloff = (1f - MathF.Sqrt(worldDistance2) * InverseRadius) * Hardness;
-            float s = (falloff < 1f ? falloff : 1f) * Strength;
-            int code = Codes[entry];
-            bool island = code >= 0;
-            int packed = island ? code : ~code;
-            int tx = packed & 0xFFFF, ty = packed >> 16;
-            int texel = ty * Width + tx;
-            int a = (int)(s * 256f + 0.5f);
-            if (a > 0)
+            this.entries = entries;
+            this.pixels = pixels;
+            this.weights = weights;
+            this.scratch = scratch;
+            this.gather = gather;
+            this.even = even;
+            this.width = Vector256.Create(width);
+            cx = Vector256.Create(center.X);
+            cy = Vector256.Create(center.Y);
+            cz = Vector256.Create(center.Z);
+            limit = Vector256.Create(r2);
+            this.scale2 = Vector256.Create(scale2);
+            inverseRadius = Vector256.Create(1f / radius);
+            this.hardness = Vector256.Create(hardness);
+            this.strength = Vector256.Create(strength);
+            m11 = Vector256.Create(m.M11);
+            m12 = Vector256.Create(m.M12);
+            m13 = Vector256.Create(m.M13);
+            m21 = Vector256.Create(m.M21);
+            m22 = Vector256.Create(m.M22);
+            m23 = Vector256.Create(m.M23);
+            m31 = Vector256.Create(m.M31);
+            m32 = Vector256.Create(m.M32);
+            m33 = Vector256.Create(m.M33);
+            srcRb = Vector256.Create(color.R | ((uint)color.B << 16));
+            srcGa = Vector256.Create(color.G | (255u << 16));
+            minX = minY = Vector256.Create(int.MaxValue);
+            maxX = maxY = Vector256.Create(-1);
+            painted = changed = 0;
+        }
+
+        /// <summary>The map's entry arrays.</summary>
+        public readonly struct Entries(float* x, float* y, float* z, int* codes)
+        {
+            public readonly float* X = x, Y = y, Z = z;
+            public readonly int* Codes = codes;
+        }
+
+        /// <summary>Asks for the first cache lines of a run's entries, ahead of its scan.</summary>
+        public readonly void Fetch(int begin, int end)
+        {
+            if (!gather) return;
+            var all = entries;
+            int last = Math.Min(end, begin + FetchedRunEntries);
+            for (int e = begin; e < last; e += 16)
             {
-                uint dst = Pixels[texel];
-                uint ua = (uint)a, inv = 256 - ua;
-                uint rb = (((dst & LaneMask) * inv + SrcRb * ua + LaneHalf) >> 8) & LaneMask;
-                uint ga = (((dst >> 8) & LaneMask) * inv + SrcGa * ua + LaneHalf) & ~LaneMask;
-                Pixels[texel] = rb | ga;
-                Painted++;
-                MinX = Math.Min(MinX, tx);
-                MaxX = Math.Max(MaxX, tx);
-                MinY = Math.Min(MinY, ty);
-                MaxY = Math.Max(MaxY, ty);
+                Sse.Prefetch0(all.X + e);
+                Sse.Prefetch0(all.Y + e);
+                Sse.Prefetch0(all.Z + e);
+                Sse.Prefetch0(all.Codes + e);
             }
-            if (!island) return;
-            int before = Weights[texel];
-            if (before >= ChangedWeight) return;
-            int after = before + (int)(s * WeightOne + 0.5f);
-            Weights[texel] = (ushort)Math.Min(after, ushort.MaxValue);
-            if (after >= ChangedWeight) Changed++;
+        }
+
+        public void Scan(int begin, int end)
+        {
+            var all = entries;
+            int e = begin;
+            for (; e + 8 <= end; e += 8)
+            {
+                // Texels a few blocks on are fetched while this block is worked, so their cache misses overlap.
+                if (gather && e + PrefetchEntries + 8 <= end)
+                {
+                    int ahead = Texel(all.Codes[e + PrefetchEntries]), last = Texel(all.Codes[e + PrefetchEntries + 7]);
+                    Sse.Prefetch0(pixels + ahead);
+                    Sse.Prefetch0(pixels + last);
+                    Sse.Prefetch0(weights + ahead);
+                    Sse.Prefetch0(weights + last);
+                }
+                Block(all.X + e, all.Y + e, all.Z + e, all.Codes + e);
+            }
+            if (e == end) return;
+            // The last few entries go through the same block, padded with entries no sphere reaches.
+            var x = (float*)scratch + 24;
+            var y = x + 8;
+            var z = y + 8;
+            var codes = (int*)(z + 8);
+            for (int k = 0; k < 8; k++)
+            {
+                bool real = e + k < end;
+                x[k] = real ? all.X[e + k] : float.NaN;
+                y[k] = real ? all.Y[e + k] : float.NaN;
+                z[k] = real ? all.Z[e + k] : float.NaN;
+                codes[k] = real ? all.Codes[e + k] : 0;
+            }
+            Block(x, y, z, codes);
+        }
+
+        private readonly int Texel(int code)
+        {
+            int packed = code ^ (code >> 31);
+            return (packed >> 16) * width.ToScalar() + (packed & 0xFFFF);
+        }
+
+        private void Block(float* x, float* y, float* z, int* codes)
+        {
+            var dx = Vector256.Load(x) - cx;
+            var dy = Vector256.Load(y) - cy;
+            var dz = Vector256.Load(z) - cz;
+            Vector256<float> d2;
+            if (even)
+            {
+                d2 = (dx * dx + dy * dy + dz * dz) * scale2;
+            }
+            else
+            {
+                var wx = dx * m11 + dy * m21 + dz * m31;
+                var wy = dx * m12 + dy * m22 + dz * m32;
+                var wz = dx * m13 + dy * m23 + dz * m33;
+                d2 = wx * wx + wy * wy + wz * wz;
+            }
+            var insideMask = Vector256.LessThan(d2, limit);
+            if (insideMask == Vector256<float>.Zero) return;
+            var inside = insideMask.AsInt32();
+            var one = Vector256<float>.One;
+            var falloff = (one - Vector256.Sqrt(d2) * inverseRadius) * hardness;
+            var s = Vector256.ConditionalSelect(Vector256.LessThan(falloff, one), falloff, one) * strength;
+            // Inside the sphere every lane is well within int range, so the plain truncating conversion is exact.
+            var a = Vector256.ConvertToInt32Native(s * Vector256.Create(256f) + Vector256.Create(0.5f)) & inside;
+            var paint = Vector256.GreaterThan(a, Vector256<int>.Zero);
+            a &= paint;
+            var code = Vector256.Load(codes);
+            var seam = Vector256.ShiftRightArithmetic(code, 31);
+            // Seam texels outside the islands take colour but no weight.
+            var add = Vector256.AndNot(Vector256.ConvertToInt32Native(s * Vector256.Create((float)WeightOne) + Vector256.Create(0.5f)), seam) & inside;
+            var packed = code ^ seam;
+            var tx = packed & Vector256.Create(0xFFFF);
+            var ty = Vector256.ShiftRightLogical(packed, 16);
+            var texel = ty * width + tx;
+            painted += BitOperations.PopCount(paint.ExtractMostSignificantBits());
+            minX = Vector256.Min(minX, Vector256.ConditionalSelect(paint, tx, Vector256.Create(int.MaxValue)));
+            minY = Vector256.Min(minY, Vector256.ConditionalSelect(paint, ty, Vector256.Create(int.MaxValue)));
+            maxX = Vector256.Max(maxX, Vector256.ConditionalSelect(paint, tx, Vector256.Create(-1)));
+            maxY = Vector256.Max(maxY, Vector256.ConditionalSelect(paint, ty, Vector256.Create(-1)));
+            if (gather) Write(texel, a.AsUInt32(), add);
+            else WriteEach(texel, a, add, insideMask.ExtractMostSignificantBits());
+        }
+
+        // Eight texels and weights read at once and blended together. Eight neighbours along a texture row (a
+        // cell's texels are stored row by row, so often) are read and written as one; others are gathered and
+        // written back lane by lane (AVX2 has no scatter).
+        private void Write(Vector256<int> texel, Vector256<uint> a, Vector256<int> add)
+        {
+            int first = texel.ToScalar();
+            bool row = Vector256.EqualsAll(texel, Vector256.Create(first) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7));
+            var dst = row ? Vector256.Load(pixels + first) : Avx2.GatherVector256((int*)pixels, texel, 4).AsUInt32();
+            var inv = Vector256.Create(256u) - a;
+            var lanes = Vector256.Create(LaneMask);
+            var half = Vector256.Create(LaneHalf);
+            var rb = Vector256.ShiftRightLogical((dst & lanes) * inv + srcRb * a + half, 8) & lanes;
+            var ga = (Vector256.ShiftRightLogical(dst, 8) & lanes) * inv + srcGa * a + half;
+            var blended = rb | (ga & ~lanes);
+            Vector256<int> before;
+            if (row)
+            {
+                var (low, high) = Vector128.Widen(Vector128.Load(weights + first));
+                before = Vector256.Create(low, high).AsInt32();
+            }
+            else
+            {
+                // Two bytes per weight: the low half of each 32-bit read is the texel's own.
+                before = Avx2.GatherVector256((int*)weights, texel, 2) & Vector256.Create(0xFFFF);
+            }
+            var open = Vector256.LessThan(before, Vector256.Create(ChangedWeight));
+            var after = before + (add & open);
+            changed += BitOperations.PopCount((open & Vector256.GreaterThanOrEqual(after, Vector256.Create(ChangedWeight))).ExtractMostSignificantBits());
+            var stored = Vector256.Min(after, Vector256.Create((int)ushort.MaxValue));
+            if (row)
+            {
+                blended.Store(pixels + first);
+                Vector128.Narrow(stored.GetLower().AsUInt32(), stored.GetUpper().AsUInt32()).Store(weights + first);
+                return;
+            }
+            var t = scratch;
+            texel.Store(t);
+            blended.Store((uint*)t + 8);
+            stored.Store(t + 16);
+            // Last lane first: the padding after a short run repeats texel 0, and a real lane's write must win.
+            for (int k = 7; k >= 0; k--)
+            {
+                int i = t[k];
+                pixels[i] = ((uint*)t)[8 + k];
+                weights[i] = (ushort)t[16 + k];
+            }
+        }
+
+        private void WriteEach(Vector256<int> texel, Vector256<int> a, Vector256<int> add, uint inside)
+        {
+            var t = scratch;
+            texel.Store(t);
+            a.Store(t + 8);
+            add.Store(t + 16);
+            uint rbSrc = srcRb.ToScalar(), gaSrc = srcGa.ToScalar();
+            int newly = 0;
+            while (inside != 0)
+            {
+                int k = BitOperations.TrailingZeroCount(inside);
+                inside &= inside - 1;
+                int i = t[k];
+                uint ua = (uint)t[8 + k], inv = 256 - ua;
+                uint dst = pixels[i];
+                uint rb = (((dst & LaneMask) * inv + rbSrc * ua + LaneHalf) >> 8) & LaneMask;
+                uint ga = (((dst >> 8) & LaneMask) * inv + gaSrc * ua + LaneHalf) & ~LaneMask;
+                pixels[i] = rb | ga;
+                int before = weights[i];
+                int open = before < ChangedWeight ? 1 : 0;
+                int after = before + (t[16 + k] & -open);
+                weights[i] = (ushort)Math.Min(after, ushort.MaxValue);
+                newly += open & (after >= ChangedWeight ? 1 : 0);
+            }
+            changed += newly;
+        }
+
+        public readonly Result Result()
+        {
+            if (painted == 0) return new Result(0, changed, default);
+            int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            for (int i = 0; i < Vector256<int>.Count; i++)
+            {
+                x0 = Math.Min(x0, minX.GetElement(i));
+                y0 = Math.Min(y0, minY.GetElement(i));
+                x1 = Math.Max(x1, maxX.GetElement(i));
+                y1 = Math.Max(y1, maxY.GetElement(i));
+            }
+            return new Result(painted, changed, new RectInt(x0, y0, x1 - x0 + 1, y1 - y0 + 1));
         }
     }
 

@@ -16,8 +16,9 @@ internal sealed class UvPositionMap
     // Texel centres and corners in 1/256 texel: exact edge tests for textures up to 8192 texels wide.
     private const int SubTexel = 256;
     private const int DilationRings = 2;
-    // Cells about eight texels across hold about fifty texels of a surface: few cells per sphere, short lists.
-    private const float CellTexels = 8f;
+    // Cells about sixteen texels across hold a few hundred texels of a surface: a spray dab of a couple of
+    // thousand texels reads a handful of long runs, which streams better than many short ones.
+    private const float CellTexels = 16f;
     private const int MaxCellsPerAxis = 128;
 
     private UvPositionMap(int width, int height)
@@ -60,33 +61,79 @@ internal sealed class UvPositionMap
 
     public int CellsZ { get; private set; } = 1;
 
-    public static UvPositionMap Build(Mesh mesh, int subMesh, int width, int height)
+    /// <summary>Triangles skipped for a position or texture coordinate that is not a finite number.</summary>
+    public int SkippedTriangles { get; private set; }
+
+    /// <summary>Texels that more than one triangle covers (overlapping or mirrored islands); only the first triangle owns each.</summary>
+    public int OverlappingTexels { get; private set; }
+
+    /// <summary>The managed thread the map was built on.</summary>
+    public int BuildThreadId { get; private set; }
+
+    public static UvPositionMap Build(Mesh mesh, int subMesh, int width, int height) => Build(Source.Of(mesh, subMesh), width, height);
+
+    /// <summary>Builds from copied mesh data, so it may run on any thread.</summary>
+    public static UvPositionMap Build(Source source, int width, int height)
     {
-        var map = new UvPositionMap(width, height);
-        var vertices = mesh.Vertices;
-        var uvs = mesh.Uv;
-        if (subMesh < 0 || subMesh >= mesh.SubMeshCount || uvs.Length != vertices.Length || vertices.Length == 0) return map;
-        var range = mesh.GetSubMesh(subMesh);
-        var triangles = mesh.Triangles;
+        var map = new UvPositionMap(width, height) { BuildThreadId = Environment.CurrentManagedThreadId };
+        var vertices = source.Vertices;
+        var uvs = source.Uv;
+        if (uvs.Length != vertices.Length || vertices.Length == 0) return map;
+        var triangles = source.Triangles;
         var owner = new int[width * height];
         Array.Fill(owner, -1);
         var texels = new List<int>();
         var positions = new List<Vector3>();
+        HashSet<int>? overlapping = null;
         double area = 0;
-        for (int t = range.IndexStart; t + 2 < range.IndexStart + range.IndexCount; t += 3)
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
             int ia = triangles[t], ib = triangles[t + 1], ic = triangles[t + 2];
             if ((uint)ia >= vertices.Length || (uint)ib >= vertices.Length || (uint)ic >= vertices.Length) continue;
+            // One bad vertex would carry NaN into the area, the grid's bounds and every cell index.
+            if (!Finite(vertices[ia]) || !Finite(vertices[ib]) || !Finite(vertices[ic]) || !Finite(uvs[ia]) || !Finite(uvs[ib]) || !Finite(uvs[ic]))
+            {
+                map.SkippedTriangles++;
+                continue;
+            }
             area += Vector3.Cross(vertices[ib] - vertices[ia], vertices[ic] - vertices[ia]).Length() * 0.5;
-            map.Rasterise(owner, texels, positions, uvs[ia], uvs[ib], uvs[ic], vertices[ia], vertices[ib], vertices[ic]);
+            map.Rasterise(owner, texels, positions, ref overlapping, uvs[ia], uvs[ib], uvs[ic], vertices[ia], vertices[ib], vertices[ic]);
         }
         map.IslandTexelCount = texels.Count;
+        map.OverlappingTexels = overlapping?.Count ?? 0;
         Dilate(owner, texels, positions, width, height);
         map.BuildGrid(owner, texels, positions, area);
         return map;
     }
 
-    private void Rasterise(int[] owner, List<int> texels, List<Vector3> positions, Vector2 ta, Vector2 tb, Vector2 tc, Vector3 pa, Vector3 pb, Vector3 pc)
+    public static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>The mesh data one map needs, copied on the main thread: positions, texture coordinates and one sub-mesh's indices.</summary>
+    public sealed class Source
+    {
+        private Source(Vector3[] vertices, Vector2[] uv, int[] triangles)
+        {
+            Vertices = vertices;
+            Uv = uv;
+            Triangles = triangles;
+        }
+
+        public Vector3[] Vertices { get; }
+
+        public Vector2[] Uv { get; }
+
+        public int[] Triangles { get; }
+
+        public static Source Of(Mesh mesh, int subMesh)
+        {
+            if (subMesh < 0 || subMesh >= mesh.SubMeshCount) return new Source([], [], []);
+            return new Source((Vector3[])mesh.Vertices.Clone(), (Vector2[])mesh.Uv.Clone(), mesh.GetTriangles(subMesh));
+        }
+    }
+
+    private void Rasterise(int[] owner, List<int> texels, List<Vector3> positions, ref HashSet<int>? overlapping, Vector2 ta, Vector2 tb, Vector2 tc, Vector3 pa, Vector3 pb, Vector3 pc)
     {
         long ax = Fixed(ta.X, Width), ay = Fixed(ta.Y, Height);
         long bx = Fixed(tb.X, Width), by = Fixed(tb.Y, Height);
@@ -115,7 +162,11 @@ internal sealed class UvPositionMap
                 long wa = Edge(bx, by, cx, cy, px, py), wb = Edge(cx, cy, ax, ay, px, py), wc = Edge(ax, ay, bx, by, px, py);
                 if (!Inside(wa, topLeftA) || !Inside(wb, topLeftB) || !Inside(wc, topLeftC)) continue;
                 int index = y * Width + x;
-                if (owner[index] >= 0) continue;
+                if (owner[index] >= 0)
+                {
+                    (overlapping ??= new HashSet<int>()).Add(index);
+                    continue;
+                }
                 owner[index] = positions.Count;
                 texels.Add(Pack(x, y));
                 positions.Add((float)(wa * inverseArea) * pa + (float)(wb * inverseArea) * pb + (float)(wc * inverseArea) * pc);

@@ -5,26 +5,27 @@ namespace Tavo.Engine.Pigments;
 
 /// <summary>
 /// Pigment-style colour mixing. A colour becomes a <see cref="PigmentLatent"/> (the concentrations of four paints
-/// whose Kubelka–Munk mixture best matches it, with absorption and scattering per channel in three bands, red,
-/// green and blue, rather than spectral; plus the residual the mixture misses); latents are mixed as
-/// weighted sums and turned back into a colour. Channels go in and come out as they are stored (no colour-space
-/// conversion by the caller); results are opaque and every channel is clamped to 0–1.
+/// whose Kubelka–Munk mixture, computed over wavelength bands, best matches it, plus the residual the mixture
+/// misses); latents are mixed as weighted sums and turned back into a colour. Channels are sRGB values as they
+/// are stored (no colour-space conversion by the caller); results are opaque and every channel is clamped to 0–1.
 /// </summary>
 public static class Pigment
 {
     // Read once into a static readonly field, which the JIT treats as a constant in the hot path; the table
-    // is built on the first use of this class.
+    // is loaded (or, failing that, built) on the first use of this class.
     private static readonly PigmentTable table = PigmentTable.Shared;
 
     /// <summary>Clamps each channel to 0–1 (NaN counts as 0); alpha is ignored.</summary>
     public static PigmentLatent RgbToLatent(Color color)
     {
-        float r = Clamp01(color.R), g = Clamp01(color.G), b = Clamp01(color.B);
-        var c = table.Lookup(r, g, b);
+        var rgb = Clamp01(Vector128.Create(color.R, color.G, color.B, 0f));
+        var c = table.Lookup(rgb);
         var m = PigmentModel.Mix(c);
-        // The residual carries what the pigment fit misses, so one colour survives the round trip.
+        // Stored concentrations are rounded, so their sum is only near 1. The way back divides the residual by the
+        // sum, so it is multiplied by the same sum here (made the same way, so bit for bit the same).
+        var residual = (rgb - m) * Vector128.Create(PigmentModel.Total(c));
         return new PigmentLatent(c.GetElement(0), c.GetElement(1), c.GetElement(2), c.GetElement(3),
-            r - m.GetElement(0), g - m.GetElement(1), b - m.GetElement(2));
+            residual.GetElement(0), residual.GetElement(1), residual.GetElement(2));
     }
 
     /// <summary>
@@ -37,15 +38,16 @@ public static class Pigment
     {
         float w = NonNegative(latent.White), bl = NonNegative(latent.Blue);
         float y = NonNegative(latent.Yellow), rd = NonNegative(latent.Red);
-        float sum = w + bl + y + rd;
+        var c = Vector128.Create(w, bl, y, rd);
+        float sum = PigmentModel.Total(c);
         var residual = Vector128.Create(latent.ResidualR, latent.ResidualG, latent.ResidualB, 0f);
         Vector128<float> v;
         if (sum > 1e-12f)
-            v = PigmentModel.Mix(Vector128.Create(w, bl, y, rd)) + residual / Vector128.Create(sum);
+            v = PigmentModel.Mix(c) + residual / Vector128.Create(sum);
         else
             v = residual;
-        v = Vector128.Min(Vector128.Max(v, Vector128<float>.Zero), Vector128<float>.One);
-        return new Color(Clamp01(v.GetElement(0)), Clamp01(v.GetElement(1)), Clamp01(v.GetElement(2)), 1f);
+        v = Clamp01(v);
+        return new Color(v.GetElement(0), v.GetElement(1), v.GetElement(2), 1f);
     }
 
     /// <summary>
@@ -92,6 +94,15 @@ public static class Pigment
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Clamp01(float v) => v > 0f ? (v < 1f ? v : 1f) : 0f;
+
+    /// <summary>Each lane clamped to 0–1, NaN to 0: NaN goes first, so the platform's own minimum and maximum
+    /// (whose NaN rules differ between processors) see none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Clamp01(Vector128<float> v)
+    {
+        v = Vector128.ConditionalSelect(Vector128.Equals(v, v), v, Vector128<float>.Zero);
+        return Vector128.MinNative(Vector128.MaxNative(v, Vector128<float>.Zero), Vector128<float>.One);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float NonNegative(float v) => v > 0f ? v : 0f;

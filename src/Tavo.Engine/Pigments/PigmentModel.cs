@@ -1,90 +1,125 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Tavo.Engine.Pigments;
 
 /// <summary>
-/// The forward Kubelka–Munk model: four base pigments, each with an absorption (K) and a scattering (S)
-/// coefficient in three bands, the red, green and blue channels (per channel, not spectral). A mixture's K and
-/// S are the concentration-weighted sums; its reflectance is the opaque-layer value R = 1 + K/S − √((K/S)² + 2K/S),
-/// and a channel value is √R (a display curve of gamma 2, close to sRGB and cheap to invert exactly).
+/// The forward pigment model used by every conversion: the colour of a mixture of our four base paints as a cubic
+/// polynomial of their concentrations, fitted to the Kubelka–Munk spectra of <see cref="PigmentSpectra"/>. A cubic
+/// needs no square root or division per band, so a conversion costs a few dozen multiply-adds.
 /// </summary>
 internal static class PigmentModel
 {
     public const int PigmentCount = 4;
 
-    // Per-channel (R, G, B) coefficients of our own four paints, relative to the white's scattering. They were
-    // tuned by a search that scored the masstones (a clean white, a deep blue, a warm yellow, a crimson red) and
-    // the classic mixes of pure colours (blue and yellow to green, red and white to pink, red and blue to purple,
-    // yellow and red to orange, black and white to grey) plus the mean residual over the colour cube. Changing
-    // them changes every mix: the golden table in the tests pins them down.
-    private static readonly float[] AbsorptionData =
+    /// <summary>The monomials c_i c_j c_k (i ≤ j ≤ k) in the order of <see cref="PigmentData.Polynomial"/>.</summary>
+    public static readonly (int I, int J, int K)[] Terms =
     [
-        0.00024496f, 0.001956f, 0.0018965f, // white
-        4.3444f, 1.9134f, 0.045506f, // blue
-        0.0272f, 0.29647f, 3.7101f, // yellow
-        0.20656f, 2.0024f, 0.36233f, // red
+        (0, 0, 0),
+        (0, 0, 1),
+        (0, 0, 2),
+        (0, 0, 3),
+        (0, 1, 1),
+        (0, 1, 2),
+        (0, 1, 3),
+        (0, 2, 2),
+        (0, 2, 3),
+        (0, 3, 3),
+        (1, 1, 1),
+        (1, 1, 2),
+        (1, 1, 3),
+        (1, 2, 2),
+        (1, 2, 3),
+        (1, 3, 3),
+        (2, 2, 2),
+        (2, 2, 3),
+        (2, 3, 3),
+        (3, 3, 3)
     ];
 
-    private static readonly float[] ScatteringData =
-    [
-        1f, 1f, 1f, // white
-        0.01f, 0.13496f, 0.56345f, // blue
-        0.27068f, 0.74661f, 0.29594f, // yellow
-        0.91979f, 0.38934f, 0.15805f, // red
-    ];
+    private static readonly Vector128<float>[] coefficients = Pack(PigmentData.Polynomial);
 
-    private static readonly Vector128<float> k0 = Lane(AbsorptionData, 0, 0f), k1 = Lane(AbsorptionData, 1, 0f),
-        k2 = Lane(AbsorptionData, 2, 0f), k3 = Lane(AbsorptionData, 3, 0f);
-    private static readonly Vector128<float> s0 = Lane(ScatteringData, 0, 1f), s1 = Lane(ScatteringData, 1, 1f),
-        s2 = Lane(ScatteringData, 2, 1f), s3 = Lane(ScatteringData, 3, 1f);
-
-    private static Vector128<float> Lane(float[] data, int pigment, float pad) =>
-        Vector128.Create(data[pigment * 3], data[pigment * 3 + 1], data[pigment * 3 + 2], pad);
-
-    /// <summary>
-    /// Channel values (lanes R, G, B; the fourth lane is meaningless) of a mixture with the given concentrations,
-    /// which need not sum to 1 (K/S does not change with scale) but must not all be zero.
-    /// </summary>
+    /// <summary>Channel values (lanes R, G, B; the fourth lane is meaningless) of a mixture with the given
+    /// concentrations, which need not sum to 1 (they are taken relative to their sum) but must not all be zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector128<float> Mix(Vector128<float> c)
     {
+        float scale = 1f / Total(c);
+        var a = coefficients;
         var c0 = Vector128.Create(c.GetElement(0));
         var c1 = Vector128.Create(c.GetElement(1));
         var c2 = Vector128.Create(c.GetElement(2));
         var c3 = Vector128.Create(c.GetElement(3));
-        var k = k0 * c0 + k1 * c1 + k2 * c2 + k3 * c3;
-        var s = s0 * c0 + s1 * c1 + s2 * c2 + s3 * c3;
-        // R = 1 + q − √(q² + 2q) rewritten as S / (S + K + √(K(K + 2S))): no cancellation for dark mixes and
-        // no division by S on its own.
-        var r = s / (s + k + Vector128.Sqrt(k * (k + s + s)));
-        return Vector128.Sqrt(r);
+        // Nested as Σi ci Σj≥i cj Σk≥j ck a_ijk, with pairwise sums for short chains of dependent additions.
+        var t00 = (Fma(a[1], c1, a[0] * c0) + Fma(a[3], c3, a[2] * c2));
+        var t01 = (Fma(a[5], c2, a[4] * c1) + a[6] * c3);
+        var t02 = Fma(a[8], c3, a[7] * c2);
+        var t03 = a[9] * c3;
+        var u0 = (Fma(c1, t01, c0 * t00) + Fma(c3, t03, c2 * t02));
+        var t11 = (Fma(a[11], c2, a[10] * c1) + a[12] * c3);
+        var t12 = Fma(a[14], c3, a[13] * c2);
+        var t13 = a[15] * c3;
+        var u1 = (Fma(c2, t12, c1 * t11) + c3 * t13);
+        var t22 = Fma(a[17], c3, a[16] * c2);
+        var t23 = a[18] * c3;
+        var u2 = Fma(c3, t23, c2 * t22);
+        var t33 = a[19] * c3;
+        var u3 = c3 * t33;
+        var h = Fma(c1, u1, c0 * u0) + Fma(c3, u3, c2 * u2);
+        return h * Vector128.Create(scale * scale * scale);
     }
 
-    /// <summary>Double-precision forward model and its derivatives, for the table builder only.</summary>
+    /// <summary>The sum of the four concentrations, always added the same way: callers rely on getting the same
+    /// bits for the same concentrations.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Total(Vector128<float> c) => (c.GetElement(0) + c.GetElement(1)) + (c.GetElement(2) + c.GetElement(3));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Fma(Vector128<float> a, Vector128<float> b, Vector128<float> addend) =>
+        Vector128.FusedMultiplyAdd(a, b, addend);
+
+    /// <summary>Double-precision forward model and its derivatives (channel-major, 3 × 4) for concentrations that
+    /// sum to 1, for the table builder only.</summary>
     public static void MixWithDerivatives(ReadOnlySpan<double> c, Span<double> value, Span<double> dValueDc)
     {
-        for (int ch = 0; ch < 3; ch++)
+        value[..3].Clear();
+        dValueDc[..(3 * PigmentCount)].Clear();
+        var data = PigmentData.Polynomial;
+        for (int t = 0; t < Terms.Length; t++)
         {
-            double k = 0, s = 0;
-            for (int i = 0; i < PigmentCount; i++)
+            var (i, j, k) = Terms[t];
+            double monomial = c[i] * c[j] * c[k];
+            double di = c[j] * c[k], dj = c[i] * c[k], dk = c[i] * c[j];
+            for (int ch = 0; ch < 3; ch++)
             {
-                k += c[i] * AbsorptionData[i * 3 + ch];
-                s += c[i] * ScatteringData[i * 3 + ch];
+                double a = data[t * 3 + ch];
+                value[ch] += a * monomial;
+                dValueDc[ch * PigmentCount + i] += a * di;
+                dValueDc[ch * PigmentCount + j] += a * dj;
+                dValueDc[ch * PigmentCount + k] += a * dk;
             }
-            double root = Math.Sqrt(k * (k + 2 * s));
-            double d = s + k + root;
-            double r = s / d;
-            double v = Math.Sqrt(r);
-            value[ch] = v;
-            // dR/dK and dR/dS from R = S / (S + K + √(K² + 2KS)).
-            double dRootDk = root > 0 ? (k + s) / root : 0;
-            double dRootDs = root > 0 ? k / root : 0;
-            double dRdk = -s * (1 + dRootDk) / (d * d);
-            double dRds = (d - s * (1 + dRootDs)) / (d * d);
-            double dVdr = v > 0 ? 0.5 / v : 0;
-            for (int i = 0; i < PigmentCount; i++)
-                dValueDc[ch * PigmentCount + i] = dVdr * (dRdk * AbsorptionData[i * 3 + ch] + dRds * ScatteringData[i * 3 + ch]);
         }
+    }
+
+    /// <summary>A fingerprint of every number the model's results depend on, kept with the stored inverse table.</summary>
+    public static ulong Fingerprint() => Hash(14695981039346656037UL, MemoryMarshal.AsBytes(PigmentData.Polynomial.AsSpan()));
+
+    /// <summary>64-bit FNV-1a, continued from <paramref name="hash"/>.</summary>
+    public static ulong Hash(ulong hash, ReadOnlySpan<byte> data)
+    {
+        foreach (byte b in data)
+        {
+            hash ^= b;
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+
+    private static Vector128<float>[] Pack(float[] data)
+    {
+        var packed = new Vector128<float>[Terms.Length];
+        for (int t = 0; t < packed.Length; t++) packed[t] = Vector128.Create(data[t * 3], data[t * 3 + 1], data[t * 3 + 2], 0f);
+        return packed;
     }
 }

@@ -7,6 +7,10 @@ namespace Tavo.Engine.Rendering;
 /// </summary>
 public sealed class RenderTexture : Texture
 {
+    // Every render texture made, weakly held, so tools can list what is in memory without keeping anything alive.
+    private static readonly List<WeakReference<RenderTexture>> made = new();
+    private static int pruneAt = 64;
+
     private Color32[]? readback;
 
     /// <param name="depthBits">Bits of the depth buffer: 0 for none, else 16, 24 or 32.</param>
@@ -17,6 +21,27 @@ public sealed class RenderTexture : Texture
         Height = height;
         DepthBits = depthBits;
         IsHdr = hdr;
+        lock (made)
+        {
+            made.Add(new WeakReference<RenderTexture>(this));
+            if (made.Count >= pruneAt)
+            {
+                made.RemoveAll(static w => !w.TryGetTarget(out _));
+                pruneAt = Math.Max(64, made.Count * 2);
+            }
+        }
+    }
+
+    /// <summary>Every render texture still in memory (neither destroyed nor collected), oldest first, whoever made it.</summary>
+    public static RenderTexture[] FindAllInMemory()
+    {
+        lock (made)
+        {
+            var live = new List<RenderTexture>(made.Count);
+            foreach (var w in made)
+                if (w.TryGetTarget(out var t) && !t.IsDestroyed) live.Add(t);
+            return live.ToArray();
+        }
     }
 
     public int DepthBits { get; }

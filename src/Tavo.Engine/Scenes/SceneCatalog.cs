@@ -21,5 +21,18 @@ public sealed class SceneCatalog
         return false;
     }
 
+    /// <summary>The build index of the scene registered under <paramref name="name"/> (names compare exactly).</summary>
+    public bool TryGetIndex(string name, out int buildIndex)
+    {
+        foreach (var (index, entry) in builders)
+        {
+            if (entry.name != name) continue;
+            buildIndex = index;
+            return true;
+        }
+        buildIndex = -1;
+        return false;
+    }
+
     public IEnumerable<int> BuildIndices => builders.Keys.Order();
 }

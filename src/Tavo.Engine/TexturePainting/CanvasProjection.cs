@@ -19,6 +19,9 @@ internal sealed class CanvasProjection
     private Bounds bounds;
     private int axisU, axisV;
 
+    /// <summary>The mesh has no vertices: there is no surface, so no point maps onto it.</summary>
+    public bool IsEmpty { get; private set; }
+
     private CanvasProjection()
     {
     }
@@ -27,6 +30,11 @@ internal sealed class CanvasProjection
     {
         var p = new CanvasProjection();
         var vertices = mesh.Vertices;
+        if (vertices.Length == 0)
+        {
+            p.IsEmpty = true;
+            return p;
+        }
         var uvs = mesh.Uv;
         var tris = mesh.Triangles;
         if (uvs.Length == vertices.Length)

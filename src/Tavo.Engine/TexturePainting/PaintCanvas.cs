@@ -68,7 +68,7 @@ public sealed class PaintCanvas : Behaviour
     /// <summary>
     /// Texture coordinates of a world point on the canvas plane. The mesh's first triangle with a proper area
     /// defines the mapping from its plane to the texture, extended across the plane; a mesh without one maps its
-    /// local bounds (u along the lower-numbered of the two widest axes). False without a mesh.
+    /// local bounds (u along the lower-numbered of the two widest axes). False without a mesh or with an empty one.
     /// </summary>
     public bool TryGetUV(Vector3 worldPoint, out Vector2 uv)
     {
@@ -81,6 +81,7 @@ public sealed class PaintCanvas : Behaviour
             state.ProjectedMesh = mesh;
             state.ProjectedVersion = mesh.Version;
         }
+        if (state.Projection.IsEmpty) return false;
         uv = state.Projection.ToUV(Transform.InverseTransformPoint(worldPoint));
         return float.IsFinite(uv.X) && float.IsFinite(uv.Y);
     }

@@ -38,6 +38,9 @@ internal sealed class StampShape
 
     public int[] RowEnd { get; }
 
+    /// <summary>Memory held by the stamp's arrays, for the cache's budget.</summary>
+    public long Bytes => (long)Width * Height * (sizeof(ushort) + sizeof(uint)) + (long)Height * 2 * sizeof(int);
+
     /// <summary>The smallest block holding every texel with coverage, in stamp texels (empty for a clear brush).</summary>
     public RectInt Covered { get; private set; }
 

@@ -18,6 +18,7 @@ public static class Channels
     public const string MixedColorChanged = "Channels/MixedColorChanged";
     public const string RestartPress = "Channels/RestartPress";
     public const string LevelSelect = "Channels/LevelSelect";
+    public const string SceneLoadRequest = "Channels/SceneLoadRequest";
 
     public static void Register(AssetRegistry assets)
     {
@@ -31,5 +32,6 @@ public static class Channels
         assets.RegisterFactory(MixedColorChanged, () => new MixedColorChangedEventChannel());
         assets.RegisterFactory(RestartPress, () => new RestartPressEventChannel());
         assets.RegisterFactory(LevelSelect, () => new LevelSelectEventChannel());
+        assets.RegisterFactory(SceneLoadRequest, () => new SceneLoadRequestEventChannelSO { description = "a scene to load beside the others" });
     }
 }

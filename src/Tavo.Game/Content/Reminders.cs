@@ -20,14 +20,14 @@ public static class Reminders
 
     private static AndroidNotificationChannelData Reminder(string id, int days)
     {
-        string key = "Notification_Day" + days.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string key = "Notification.Day" + days.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return new AndroidNotificationChannelData
         {
             ID = id,
-            Name = key + "_Channel",
-            Description = "Notification_Channel_Description",
-            Title = key + "_Title",
-            Message = key + "_Message",
+            Name = key + ".Channel",
+            Description = "Notification.Channel.Description",
+            Title = key + ".Title",
+            Message = key + ".Message",
             FireTime = days,
         };
     }

@@ -33,8 +33,15 @@ public static class BootScene
                 l.adaptiveUrpAssetsGame.Add(Resources.Load<RenderQualityTier>("RenderTiers/Game/" + i)!);
             }
         });
+        // Created before every label, so the saved language is back before the labels first read their texts.
+        new GameObject("LocalizationControl").AddComponent<LocalizationControl>();
+        var fonts = Resources.Load<LanguageFontList>(LanguageFontList.Path) ?? new LanguageFontList();
         var services = new GameObject("Services");
-        services.AddComponent<FontManager>();
+        services.AddComponent<FontManager>(f =>
+        {
+            f._fontDatas = fonts.fontDatas;
+            f.defaultFontPaths = fonts.defaultFontPaths;
+        });
         services.AddComponent<FirebaseRemoteConfigManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("AdManager").AddComponent<AdManager>();

@@ -4,6 +4,7 @@ using Tavo.Platform;
 using Tavo.Services;
 using Tavo.Content;
 using Tavo.Engine.Rendering;
+using Tavo.Localization;
 
 namespace Tavo.Scenes;
 
@@ -22,6 +23,7 @@ public static class GameSetup
         // through the main-thread queue on the next frame.
         host.AddHook(FramePhase.AfterQueue, () => services.Tick(host.Clock.UnscaledDeltaTime));
         GameContent.Register(host, services, MeshFor);
+        host.Assets.AddJsonContext(FontJsonContext.Default);
         var catalog = host.Scenes.Catalog;
         catalog.Register(0, BootScene.Name, _ => BootScene.Build());
         catalog.Register(2, PaintingScene.Name, _ => PaintingScene.Build());

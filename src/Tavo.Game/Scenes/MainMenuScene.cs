@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tavo._3DUI;
 using Tavo.Content;
@@ -33,7 +34,7 @@ public static class MainMenuScene
         }
 
         var canvas = UiKit.Canvas("Menu Canvas");
-        UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -170), new Vector2(0, 150)),
+        UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -270), new Vector2(0, 150)),
             "Tavo Paint", 120, LoadingScreens.Ink);
         var play = UiKit.Rect("Play", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(560, 190));
         var face = UiKit.Image(play, new Color(0.99f, 0.74f, 0.22f), cornerRadius: 90, raycastTarget: true);
@@ -47,9 +48,12 @@ public static class MainMenuScene
                 PaintableSelector.SetLevel(SaveSystem.Level % LevelTable.LevelCount);
             });
         });
-        UiKit.Label(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
-        UiKit.Label(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
-            "Level " + (level + 1), 52, new Color(0.35f, 0.32f, 0.45f));
+        UiKit.LocalizedLabel(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
+        UiKit.LocalizedLabel(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
+            "Menu.Level", 52, new Color(0.35f, 0.32f, 0.45f),
+            arguments: new Dictionary<string, string> { ["arg"] = (level + 1).ToString(CultureInfo.InvariantCulture) });
+        RewardUi.CoinCounter(canvas.Transform);
+        RewardUi.Spawner(canvas.Transform);
         LoadingScreens.Overlay();
         var loadingScreen = LoadingScreens.SceneCover();
         if (SaveSystem.IsDebug) LoadingScreens.DeleteDataButton(canvas.Transform, loadingScreen);

@@ -29,14 +29,14 @@ public static class NoConnectionPanel
         UiKit.Image(face, Color.White, cornerRadius: 48, raycastTarget: true);
 
         SignalIcon(face);
-        LocalizedLabel.Attach(UiKit.Label(UiKit.Rect("Title", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -400), new Vector2(-96, 90)),
-            "", 62, LoadingScreens.Ink), "NoConnection_Title", "<b>{0}</b>");
-        LocalizedLabel.Attach(UiKit.Label(UiKit.Rect("Message", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -560), new Vector2(-120, 200)),
-            "", 44, InkSecondary), "NoConnection_Message");
+        UiKit.LocalizedLabel(UiKit.Rect("Title", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -400), new Vector2(-96, 90)),
+            "NoConnection.Title", 62, LoadingScreens.Ink);
+        UiKit.LocalizedLabel(UiKit.Rect("Message", face, new Vector2(0, 1), Vector2.One, new Vector2(0, -560), new Vector2(-120, 200)),
+            "NoConnection.Message", 44, InkSecondary);
 
         var retry = UiKit.Rect("Retrying", face, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 120), new Vector2(-96, 110));
-        LocalizedLabel.Attach(UiKit.Label(UiKit.Rect("Text", retry, new Vector2(0, 1), Vector2.One, new Vector2(0, -25), new Vector2(0, 50)),
-            "", 36, InkSecondary), "NoConnection_Retrying");
+        UiKit.LocalizedLabel(UiKit.Rect("Text", retry, new Vector2(0, 1), Vector2.One, new Vector2(0, -25), new Vector2(0, 50)),
+            "NoConnection.Retrying", 36, InkSecondary);
         var dots = new Image[3];
         for (int i = 0; i < dots.Length; i++)
         {

@@ -32,6 +32,7 @@ public static class PaintingScene
         SceneKit.Shape("Table Top", MeshBuilder.Cube(), new Color(0.74f, 0.56f, 0.4f), new Vector3(0, -0.05f, 0.55f), new Vector3(2.2f, 0.1f, 2.4f), table.Transform, 0.25f);
         SceneKit.Shape("Canvas Board", MeshBuilder.Cube(), new Color(0.97f, 0.96f, 0.93f), new Vector3(0, 0.01f, 0.25f), new Vector3(0.86f, 0.02f, 0.86f), table.Transform, 0.1f);
 
+        RewardUi.Spawner(UiKit.Canvas("Reward Canvas", sortOrder: 50).Transform);
         LoadingScreens.Overlay();
         NoConnectionPanel.Build();
         var level = new GameObject("Level");

@@ -17,7 +17,7 @@ public sealed class PlaceholderScene : Behaviour
     {
         var canvas = UiKit.Canvas(Title + " Canvas");
         UiKit.Image(UiKit.Stretch("Background", canvas.Transform), LoadingScreens.Cream);
-        UiKit.Label(UiKit.Stretch("Title", canvas.Transform), Title, 96, LoadingScreens.Ink);
+        UiKit.LocalizedLabel(UiKit.Stretch("Title", canvas.Transform), Title, 96, LoadingScreens.Ink);
     }
 
     protected override void Start()

@@ -2,10 +2,14 @@ using System.Numerics;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
+using Tavo.Localization;
 
 namespace Tavo.Scenes;
 
-/// <summary>Builders for the screens' UI: a scaled screen canvas, stretched or anchored rectangles, images and labels.</summary>
+/// <summary>
+/// Builders for the screens' UI: a scaled screen canvas, stretched or anchored rectangles, images and labels.
+/// Every label takes the fonts of the player's language; a localised label shows a string-table entry.
+/// </summary>
 public static class UiKit
 {
     /// <summary>A screen canvas laid out for the portrait reference of 1080 × 1920.</summary>
@@ -42,8 +46,9 @@ public static class UiKit
         });
 
     public static Label Label(RectTransform rect, string text, float size, Color color,
-        HorizontalAlignment horizontal = HorizontalAlignment.Center, VerticalAlignment vertical = VerticalAlignment.Middle) =>
-        rect.GameObject.AddComponent<Label>(l =>
+        HorizontalAlignment horizontal = HorizontalAlignment.Center, VerticalAlignment vertical = VerticalAlignment.Middle)
+    {
+        var label = rect.GameObject.AddComponent<Label>(l =>
         {
             l.Text = text;
             l.FontSize = size;
@@ -52,4 +57,21 @@ public static class UiKit
             l.VerticalAlignment = vertical;
             l.RaycastTarget = false;
         });
+        rect.GameObject.AddComponent<FontLoader>();
+        return label;
+    }
+
+    /// <summary>A label showing the entry <paramref name="key"/> of the default table in the player's language, as a smart string when given arguments.</summary>
+    public static Label LocalizedLabel(RectTransform rect, string key, float size, Color color, string suffix = "",
+        Dictionary<string, string>? arguments = null)
+    {
+        var label = Label(rect, "", size, color);
+        rect.GameObject.AddComponent<LocalizedText>(t =>
+        {
+            t.key = key;
+            t.suffix = suffix;
+            t.arguments = arguments;
+        });
+        return label;
+    }
 }

@@ -6,7 +6,7 @@ namespace Tavo.Platform;
 /// Raises a notification one listener at a time, each in its own guard, so that a listener that throws
 /// ends only its own call and the others still hear the news.
 /// </summary>
-internal static class Callbacks
+public static class Callbacks
 {
     public static void Raise(Action? listeners, string what)
     {

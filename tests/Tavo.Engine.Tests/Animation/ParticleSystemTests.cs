@@ -149,4 +149,38 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(1, completes);
         Assert.False(emitter.IsPlaying);
     }
+
+    [Fact]
+    public void Overlapping_ui_bursts_keep_their_own_targets_and_callbacks()
+    {
+        var coinsTo = new GameObject("counter").Transform;
+        coinsTo.Position = new Vector3(100, 0, 0);
+        var hintsTo = new GameObject("hints").Transform;
+        hintsTo.Position = new Vector3(-100, 0, 0);
+        var emitter = new GameObject("rewards").AddComponent<UIParticleEmitter>(e =>
+        {
+            e.FlightSeconds = 0.5f;
+            e.IntervalSeconds = 0.05f;
+            e.SpreadRadius = 0f;
+        });
+        var log = new List<string>();
+        int shared = 0, sharedEnds = 0;
+        emitter.ParticleArrived += _ => shared++;
+        emitter.LastParticleArrived += () => sharedEnds++;
+
+        emitter.Burst(3, coinsTo, i => log.Add("coin " + i), () => log.Add("coins done"));
+        host.RunFrames(10, Frame);
+        emitter.Burst(2, hintsTo, i => log.Add("hint " + i), () => log.Add("hints done"));
+        // An empty burst ends at once, whatever else is in flight.
+        emitter.Burst(0, null, _ => log.Add("never"), () => log.Add("empty done"));
+        Assert.Equal(["empty done"], log);
+        host.RunFrames(2, Frame);
+        Assert.True(emitter.Particles.ToArray().Any(p => p.Position.X < 0) && emitter.Particles.ToArray().Any(p => p.Position.X > 0),
+            "each burst heads for its own target");
+
+        host.RunFrames(120, Frame);
+        Assert.Equal(["empty done", "coin 0", "coin 1", "coin 2", "coins done", "hint 0", "hint 1", "hints done"], log);
+        Assert.Equal(5, shared);
+        Assert.Equal(1, sharedEnds);
+    }
 }

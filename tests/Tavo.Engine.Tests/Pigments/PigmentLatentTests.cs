@@ -7,22 +7,41 @@ public class PigmentLatentTests
     public static IEnumerable<object[]> GridSlices() => Enumerable.Range(0, 16).Select(r => new object[] { r });
 
     [Theory, MemberData(nameof(GridSlices))]
-    public void Every_colour_of_a_16_step_grid_survives_the_round_trip(int redStep)
+    public void Every_8_bit_colour_survives_the_round_trip(int slice)
     {
-        // 16 slices of 16 × 16 make the 4,096-colour grid.
-        for (int g = 0; g < 16; g++)
+        // 16 slices of 16 red levels make all 16.7 million 8-bit colours, and the residual makes each exact.
+        float worst = 0;
+        for (int r = slice * 16; r < slice * 16 + 16; r++)
         {
-            for (int b = 0; b < 16; b++)
+            for (int g = 0; g < 256; g++)
             {
-                var colour = new Color(redStep / 15f, g / 15f, b / 15f);
-                var latent = Pigment.RgbToLatent(colour);
-                var back = Pigment.LatentToRgb(latent);
-                Assert.True(MathF.Abs(back.R - colour.R) <= 0.001f && MathF.Abs(back.G - colour.G) <= 0.001f
-                    && MathF.Abs(back.B - colour.B) <= 0.001f, $"{colour} came back as {back} via {latent}");
-                Assert.Equal(1f, back.A);
-                Assert.True(latent.White >= 0 && latent.Blue >= 0 && latent.Yellow >= 0 && latent.Red >= 0, latent.ToString());
-                Assert.InRange(latent.ConcentrationSum, 0.9999f, 1.0001f);
+                for (int b = 0; b < 256; b++)
+                {
+                    var colour = new Color(r / 255f, g / 255f, b / 255f);
+                    var latent = Pigment.RgbToLatent(colour);
+                    var back = Pigment.LatentToRgb(latent);
+                    float error = MathF.Max(MathF.Abs(back.R - colour.R), MathF.Max(MathF.Abs(back.G - colour.G), MathF.Abs(back.B - colour.B)));
+                    if (error > worst) worst = error;
+                    if (error > 1e-6f || !(latent.White >= 0 && latent.Blue >= 0 && latent.Yellow >= 0 && latent.Red >= 0)
+                        || !(latent.ConcentrationSum is > 0.9999f and < 1.0001f))
+                        Assert.Fail($"{colour} came back as {back} via {latent}");
+                }
             }
+        }
+        Assert.True(worst <= 1e-6f, $"largest error {worst}");
+    }
+
+    [Fact]
+    public void Colours_between_the_8_bit_levels_survive_the_round_trip()
+    {
+        var random = new Random(17);
+        for (int i = 0; i < 200_000; i++)
+        {
+            var colour = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle());
+            var back = Pigment.LatentToRgb(Pigment.RgbToLatent(colour));
+            Assert.True(MathF.Abs(back.R - colour.R) <= 1e-6f && MathF.Abs(back.G - colour.G) <= 1e-6f && MathF.Abs(back.B - colour.B) <= 1e-6f,
+                $"{colour} came back as {back}");
+            Assert.Equal(1f, back.A);
         }
     }
 

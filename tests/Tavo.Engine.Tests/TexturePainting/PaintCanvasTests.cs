@@ -280,4 +280,17 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.Equal(30f, original.RotationAngle);
         Assert.Same(original.BrushTexture, copy.BrushTexture);
     }
+
+    [Fact]
+    public void A_canvas_with_an_empty_mesh_is_hit_nowhere()
+    {
+        var (canvas, _) = MakeCanvas(Vector3.Zero);
+        canvas.GetComponent<MeshFilter>()!.SharedMesh = new Mesh("empty");
+        var brush = new Brush(Solid(4, 4, White), 0.125f, Color.Red);
+
+        Assert.False(canvas.TryGetUV(Vector3.Zero, out _));
+        Assert.False(canvas.TryGetUV(new Vector3(40, -3, 7), out _));
+        Assert.False(canvas.Paint(brush, Vector3.Zero));
+        Assert.Equal(default, ChangedArea(canvas.GetPaintMainTexture("Sample")!, White));
+    }
 }

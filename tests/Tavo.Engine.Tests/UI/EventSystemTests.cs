@@ -220,4 +220,24 @@ public sealed class EventSystemTests : UiFixture
         Assert.Equal(2, copy.OnClick.ListenerCount);
         Assert.Equal(1, original.OnClick.ListenerCount);
     }
+
+    [Fact]
+    public void RaycastAllListsEveryTargetUnderThePointTopmostFirst()
+    {
+        var low = MakeCanvas("Low", 0);
+        var high = MakeCanvas("High", 10);
+        MakeImage("Back", low.Transform, 0, 0, 400, 400);
+        var front = MakeImage("Front", low.Transform, 0, 0, 200, 200);
+        MakeImage("Child", front.Transform, 0, 0, 50, 50);
+        MakeImage("Elsewhere", low.Transform, 600, 600, 100, 100);
+        MakeImage("Overlay", high.Transform, 0, 0, 1080, 1920);
+        var ghost = MakeImage("Ghost", high.Transform, 0, 0, 100, 100);
+        ghost.GameObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        Host.RunFrames(1);
+
+        var hits = new List<GameObject> { ghost.GameObject };
+        EventSystem.Current.RaycastAll(new System.Numerics.Vector2(20, 20), hits);
+        Assert.Equal(["Overlay", "Child", "Front", "Back"], hits.Select(h => h.Name));
+        Assert.Equal("Overlay", EventSystem.Current.Raycast(new System.Numerics.Vector2(20, 20))!.Name);
+    }
 }

@@ -143,6 +143,32 @@ public sealed class LabelTests : UiFixture
     }
 
     [Fact]
+    public void ReleasingAFontLetsItsFacesKeepOnlyTheGlyphsTextStillAsksFor()
+    {
+        var registry = new FontRegistry(new TableLocator(("Wide Face", "/fonts/wide.ttf")));
+        var font = new UiFont("Wide", "Wide Face");
+        var chain = registry.GetChain(font);
+        int wide = chain[0];
+        var request = new TextLayoutRequest { Width = 500, Height = 500, FontSize = 20, Chain = chain, Metrics = new FixedFontMetrics(), Wrap = true };
+        var parsed = new ParsedText();
+        RichText.Parse("\u65E5\u672C", parsed);
+        new TextLayout().Run(parsed, request, registry);
+        int version = registry.Version;
+
+        registry.Release(font);
+
+        var face = registry.GetFace(wide);
+        Assert.Empty(face.Codepoints);
+        Assert.Equal(3, face.CodepointsVersion);
+        // A new chain makes every label lay out again, asking for what it still shows.
+        Assert.NotSame(chain, registry.GetChain(font));
+        Assert.True(registry.Version > version);
+        RichText.Parse("\u672C", parsed);
+        new TextLayout().Run(parsed, request with { Chain = registry.GetChain(font) }, registry);
+        Assert.Equal([0x672C], face.GetSortedCodepoints());
+    }
+
+    [Fact]
     public void FontPatternEscapesFontconfigSyntaxAndDropsOddLanguages()
     {
         Assert.Equal("Noto Sans CJK JP:lang=ja", FontConfigLocator.BuildPattern("Noto Sans CJK JP", "ja"));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
@@ -24,6 +25,29 @@ public sealed class LevelContentTests : GameFixture
             Assert.True(mixed == level.target, $"level {n}: recipe mixes to {mixed}, target {level.target}");
         }
     }
+
+    [Fact]
+    public void Recipes_and_targets_match_the_stored_table()
+    {
+        // The targets follow the pigment model: a change of the paints or the generator shows up here as a diff.
+        // Run with TAVO_UPDATE_SNAPSHOTS=1 to store the new table once the change is meant.
+        var lines = new List<string> { "# level: paint × parts, ... => target (sRGB, from the pigment mix of the recipe)" };
+        for (int n = 0; n < LevelTable.LevelCount; n++)
+        {
+            var recipe = LevelTable.Get(n);
+            lines.Add($"{n}: {string.Join(", ", recipe.Colors)} => {recipe.Target.ToHtmlRgb()}");
+        }
+        string path = SnapshotPath();
+        if (Environment.GetEnvironmentVariable("TAVO_UPDATE_SNAPSHOTS") == "1") File.WriteAllLines(path, lines);
+        var stored = File.ReadAllLines(path);
+        for (int i = 0; i < Math.Max(stored.Length, lines.Count); i++)
+        {
+            string? expected = i < stored.Length ? stored[i] : null, actual = i < lines.Count ? lines[i] : null;
+            Assert.True(expected == actual, $"line {i + 1} of {Path.GetFileName(path)}: stored \"{expected}\", made \"{actual}\"");
+        }
+    }
+
+    private static string SnapshotPath([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "LevelTargets.txt");
 
     [Fact]
     public void Recipes_grow_with_the_level()

@@ -48,12 +48,19 @@ public sealed class LevelSelectionTests : GameFixture
     }
 
     [Fact]
-    public void A_level_without_data_goes_back_to_the_main_menu()
+    public void A_level_without_data_goes_back_to_the_main_menu_without_the_cover_and_with_ads_allowed()
     {
         host.LoadFirstScene(1);
+        var coverObject = new GameObject("Cover");
+        coverObject.SetActive(false);
+        var cover = coverObject.AddComponent<LoadingDDOL>();
+        coverObject.SetActive(true);
+        LoadingPanel.Init();
         PaintableSelector.SetLevel(999);
         host.RunFrames(4);
         Assert.Equal(1, SceneManager.ActiveSceneBuildIndex);
+        Assert.True(cover.IsDestroyed);
+        Assert.False(Tavo.Ads.AdManager.LoadingEnabled);
     }
 
     [Fact]

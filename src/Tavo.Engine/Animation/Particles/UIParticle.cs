@@ -24,4 +24,5 @@ public struct UIParticle
     internal Vector3 Start;
     internal Vector3 Swing;
     internal int Index;
+    internal UIParticleBurst? Burst;
 }

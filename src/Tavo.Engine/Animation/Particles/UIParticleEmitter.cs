@@ -9,8 +9,9 @@ namespace Tavo.Engine.Animation;
 /// <see cref="SpreadRadius"/> and reaches the target (where it is then, if it moves) after
 /// <see cref="FlightSeconds"/>, eased by <see cref="Ease"/>. <see cref="ParticleArrived"/> is raised for each
 /// arrival with the particle's number in its burst, then <see cref="LastParticleArrived"/> once when nothing is
-/// left in flight. A burst of 0 raises <see cref="LastParticleArrived"/> at once. Random draws come from
-/// <see cref="RandomSeed"/>, so a burst repeats exactly.
+/// left in flight. A burst of 0 raises <see cref="LastParticleArrived"/> at once. A burst may carry its own
+/// target and callbacks, which hear only that burst's particles, so overlapping bursts never pay each other's
+/// arrivals. Random draws come from <see cref="RandomSeed"/>, so a burst repeats exactly.
 /// </summary>
 public sealed class UIParticleEmitter : Behaviour
 {
@@ -57,8 +58,16 @@ public sealed class UIParticleEmitter : Behaviour
 
     public bool IsPlaying => count > 0;
 
-    /// <summary>Sends <paramref name="particleCount"/> particles towards the target.</summary>
-    public void Burst(int particleCount)
+    /// <summary>Sends <paramref name="particleCount"/> particles towards <see cref="Target"/>.</summary>
+    public void Burst(int particleCount) => Burst(particleCount, null, null, null);
+
+    /// <summary>
+    /// Sends <paramref name="particleCount"/> particles towards <paramref name="target"/> (<see cref="Target"/>
+    /// when null). <paramref name="arrived"/> hears each of them arrive with its number, after
+    /// <see cref="ParticleArrived"/>; <paramref name="done"/> runs once after this burst's last arrival, or at once
+    /// for a burst of 0. Bursts already in flight keep their own targets and callbacks.
+    /// </summary>
+    public void Burst(int particleCount, Transform? target, Action<int>? arrived, Action? done)
     {
         if (!seeded)
         {
@@ -67,9 +76,13 @@ public sealed class UIParticleEmitter : Behaviour
         }
         if (particleCount <= 0)
         {
-            if (count == 0) Raise(LastParticleArrived);
+            Raise(done, "burst end");
+            if (count == 0) Raise(LastParticleArrived, "last particle arrival");
             return;
         }
+        var burst = target is null && arrived is null && done is null
+            ? null
+            : new UIParticleBurst(target, particleCount, arrived, done);
         if (flying.Length < count + particleCount) Array.Resize(ref flying, Math.Max(count + particleCount, flying.Length * 2));
         var origin = Transform.Position;
         for (int i = 0; i < particleCount; i++)
@@ -86,12 +99,17 @@ public sealed class UIParticleEmitter : Behaviour
                 Size = Size,
                 Rotation = Rotation,
                 Color = Color,
+                Burst = burst,
             };
         }
     }
 
-    /// <summary>Drops every particle in flight without raising arrivals.</summary>
-    public void Clear() => count = 0;
+    /// <summary>Drops every particle in flight without raising arrivals; the bursts' own callbacks are dropped too.</summary>
+    public void Clear()
+    {
+        Array.Clear(flying, 0, count);
+        count = 0;
+    }
 
     protected internal override void OnEnable() => ParticleWorld.Current.Add(this);
 
@@ -111,7 +129,7 @@ public sealed class UIParticleEmitter : Behaviour
     internal void Step(float seconds)
     {
         if (count == 0) return;
-        var target = Target is { } t && t ? t.Position : Transform.Position;
+        var shared = Target is { } t && t ? t.Position : Transform.Position;
         float flight = Math.Max(FlightSeconds, 1e-4f);
         for (int i = 0; i < count; i++)
         {
@@ -128,33 +146,44 @@ public sealed class UIParticleEmitter : Behaviour
             // A quadratic curve through the swing point: out to the side first, then in to the target.
             float e = EaseFunctions.Evaluate(Ease, p.Progress);
             var control = p.Start + p.Swing;
+            var target = p.Burst?.Target is { } own ? (own ? own.Position : Transform.Position) : shared;
             p.Position = (1 - e) * (1 - e) * p.Start + 2 * (1 - e) * e * control + e * e * target;
         }
         for (int i = 0; i < count; i++)
         {
             if (flying[i].Progress < 1f) continue;
             int index = flying[i].Index;
+            var burst = flying[i].Burst;
             // Keep order: arrivals of one frame are raised first to last.
             Array.Copy(flying, i + 1, flying, i, count - i - 1);
             count--;
+            // The vacated slot lets go of its burst, so finished callbacks are not kept alive.
+            flying[count] = default;
             i--;
-            var handler = ParticleArrived;
-            if (handler is not null)
+            RaiseArrival(ParticleArrived, index);
+            if (burst is not null)
             {
-                try
-                {
-                    handler(index);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"particle arrival on {GameObject.Path} failed");
-                }
+                RaiseArrival(burst.Arrived, index);
+                if (--burst.Remaining == 0) Raise(burst.Done, "burst end");
             }
-            if (count == 0) Raise(LastParticleArrived);
+            if (count == 0) Raise(LastParticleArrived, "last particle arrival");
         }
     }
 
-    private void Raise(Action? handler)
+    private void RaiseArrival(Action<int>? handler, int index)
+    {
+        if (handler is null) return;
+        try
+        {
+            handler(index);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"particle arrival on {GameObject.Path} failed");
+        }
+    }
+
+    private void Raise(Action? handler, string what)
     {
         if (handler is null) return;
         try
@@ -163,7 +192,7 @@ public sealed class UIParticleEmitter : Behaviour
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"last particle arrival on {GameObject.Path} failed");
+            Log.Exception(ex, $"{what} on {GameObject.Path} failed");
         }
     }
 }

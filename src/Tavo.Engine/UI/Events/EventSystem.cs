@@ -54,6 +54,13 @@ public sealed class EventSystem
     /// <summary>The topmost raycast target at a screen point (pixels from the bottom left), pressed or not.</summary>
     public GameObject? Raycast(Vector2 screenPoint) => UiRaycaster.RaycastTop(ui.SortedCanvases, screenPoint);
 
+    /// <summary>Every raycast target at a screen point, topmost first, into <paramref name="hits"/> (cleared first).</summary>
+    public void RaycastAll(Vector2 screenPoint, List<GameObject> hits)
+    {
+        ui.Refresh(false);
+        UiRaycaster.RaycastAll(ui.SortedCanvases, screenPoint, hits);
+    }
+
     internal void Process()
     {
         var input = host.Input;

@@ -60,6 +60,14 @@ public sealed class FontFace
         return false;
     }
 
+    /// <summary>Forgets every code point asked so far; text that is still shown asks again at its next layout.</summary>
+    internal void ReleaseCodepoints()
+    {
+        if (codepoints.Count == 0) return;
+        codepoints.Clear();
+        CodepointsVersion++;
+    }
+
     internal bool Request(int codepoint)
     {
         if (!codepoints.Add(codepoint)) return false;

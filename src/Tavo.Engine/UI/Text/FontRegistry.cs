@@ -135,6 +135,20 @@ public sealed class FontRegistry
         return face.Covers(codepoint);
     }
 
+    /// <summary>
+    /// Lets go of the glyphs a font's faces hold: each face its families found forgets the code points asked of
+    /// it, and every label lays out again, so a face keeps (and the host reloads it with) only the glyphs that
+    /// text still on show asks for, and none when nothing does.
+    /// </summary>
+    public void Release(UiFont font)
+    {
+        foreach (var family in font.Families)
+            foreach (var ((f, _), id) in lookups)
+                if (id > BuiltinFontId && string.Equals(f, family, StringComparison.Ordinal)) faces[id].ReleaseCodepoints();
+        chains.Clear();
+        Version++;
+    }
+
     /// <summary>Records that text needs a glyph of a face; true when it is new to that face.</summary>
     public bool RequestCodepoint(int fontId, int codepoint) => faces[fontId].Request(codepoint);
 

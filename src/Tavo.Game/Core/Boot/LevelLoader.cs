@@ -131,16 +131,8 @@ public sealed partial class LevelLoader : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.K)) rt = CollectRenderTextures();
+        if (Input.GetKeyDown(Key.K)) rt = RenderTexture.FindAllInMemory();
         if (Input.GetKeyDown(Key.R)) LoadLevel(SceneManager.ActiveSceneBuildIndex);
-    }
-
-    private static RenderTexture[] CollectRenderTextures()
-    {
-        var list = new List<RenderTexture>();
-        foreach (var c in RenderWorld.Current.Cameras)
-            if (c.TargetTexture is { } t && t && !list.Contains(t)) list.Add(t);
-        return list.ToArray();
     }
 
     protected override void OnApplicationPause(bool paused) => PlayerPrefs.Save();

@@ -43,6 +43,13 @@ public sealed class LoadingDDOL : Behaviour
         Remove();
     }
 
+    /// <summary>Takes down the cover that is up, if any: for a level that will not open after all.</summary>
+    public static void RemoveActive()
+    {
+        var cover = FindObjectOfType<LoadingDDOL>(includeInactive: true);
+        if (cover is not null && cover.created && !cover.IsDestroyed) cover.Remove();
+    }
+
     public void Remove()
     {
         if (!created || IsDestroyed)

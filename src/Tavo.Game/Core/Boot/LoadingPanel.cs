@@ -1,7 +1,6 @@
 using Tavo.Ads;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
-using Tavo.Services;
 
 namespace Tavo.Core;
 
@@ -20,7 +19,7 @@ public sealed class LoadingPanel : Behaviour
     {
         var panel = FindObjectOfType<LoadingPanel>(includeInactive: true);
         if (panel is null) return;
-        loading = GameServices.Platform.Localization.GetString("Loading") + "...";
+        loading = LocalizationHelper.GetStringWKey("Loading") + "...";
         var label = panel.GetComponentInChildren<Label>(includeInactive: true);
         if (label is not null) label.Text = loading;
         panel.GameObject.SetActive(true);

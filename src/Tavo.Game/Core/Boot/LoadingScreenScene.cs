@@ -1,6 +1,7 @@
 using Tavo.Ads;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
+using Tavo.Engine.Timing;
 using Tavo.Engine.UI;
 using Tavo.Platform.Localization;
 using Tavo.Services;
@@ -25,7 +26,20 @@ public sealed class LoadingScreenScene : Behaviour
 
     protected override void OnEnable()
     {
-        loading = Localization.GetString("Loading");
+        // At boot the tables may still be loading: the word is looked up as soon as they can answer.
+        if (Localization.IsInitialized) ShowWord();
+        else StartRoutine(ShowWordWhenReady());
+    }
+
+    private IEnumerator<Wait> ShowWordWhenReady()
+    {
+        yield return Wait.Until(() => Localization.IsInitialized);
+        ShowWord();
+    }
+
+    private void ShowWord()
+    {
+        loading = LocalizationHelper.GetStringWKey("Loading");
         if (loadingText) loadingText!.Text = loading + "...";
     }
 
@@ -36,11 +50,11 @@ public sealed class LoadingScreenScene : Behaviour
         subscribed = true;
     }
 
-    private void OnLocaleChanged(Locale _) => loading = Localization.GetString("Loading");
+    private void OnLocaleChanged(Locale _) => loading = LocalizationHelper.GetStringWKey("Loading");
 
     protected override void OnDestroy()
     {
-        if (subscribed) Localization.SelectedLocaleChanged -= OnLocaleChanged;
+        if (subscribed && GameServices.IsConfigured) Localization.SelectedLocaleChanged -= OnLocaleChanged;
     }
 
     /// <summary>

@@ -86,7 +86,7 @@ public sealed class PaintableSelector : Behaviour
         {
             // Without the level's data the loading cover would wait for ever: go back to the menu instead.
             Log.Error($"level {n} has no data asset (Paintables/{n}); returning to the main menu");
-            LevelLoader.LoadLevel(1);
+            ReturnToMenu();
             return;
         }
         ShoulUseProPalet = _paintableObjectSo.shouldUseTargetPro;
@@ -110,7 +110,7 @@ public sealed class PaintableSelector : Behaviour
         if (handle.Result is not GameObject reference)
         {
             Log.Error($"level {levelIndex}: the reference object {level.AssetReference} could not be made ({handle.Error})");
-            LevelLoader.LoadLevel(1);
+            ReturnToMenu();
             yield break;
         }
         ReferanceObject = reference;
@@ -118,6 +118,14 @@ public sealed class PaintableSelector : Behaviour
         StartRoutine(PaintReference(reference, target));
         TargetColorStatic = target;
         OnPaintableObjectSelected?.Invoke(level);
+    }
+
+    /// <summary>The level will not open: the menu comes back without the loading cover, and ads may show again.</summary>
+    private static void ReturnToMenu()
+    {
+        LoadingDDOL.RemoveActive();
+        AdManager.LoadingEnabled = false;
+        LevelLoader.LoadLevel(1);
     }
 
     private IEnumerator<Wait> PaintReference(GameObject reference, Color target)

@@ -1,8 +1,8 @@
 namespace Tavo.Core;
 
 /// <summary>
-/// The game's diagnostic sink. Silent for players; in developer mode, or with TAVO_DIAGNOSTICS=1 (tests, CI),
-/// its lines go to the engine log at the matching level.
+/// The game's diagnostic sink. Silent in the game as players run it, developer mode included; only a
+/// diagnostic run (TAVO_DIAGNOSTICS=1: tests, CI) sends its lines to the engine log at the matching level.
 /// </summary>
 public static class EditorLog
 {

@@ -1,4 +1,5 @@
 using Tavo.Engine;
+using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 
 namespace Tavo.Core;
@@ -8,9 +9,20 @@ public static class PointerOverUIChecker
 {
     public const int UILayer = 5;
 
+    private static readonly List<GameObject> hits = new();
+
+    /// <summary>True when any object under the pointer is on the UI layer, not only the topmost one.</summary>
     public static bool IsPointerOverUIElement()
     {
-        var hit = EventSystem.Current.Raycast(Input.MousePosition);
-        return hit is not null && hit.Layer == UILayer;
+        EventSystem.Current.RaycastAll(Input.MousePosition, hits);
+        bool over = false;
+        foreach (var hit in hits)
+        {
+            if (hit.Layer != UILayer) continue;
+            over = true;
+            break;
+        }
+        hits.Clear();
+        return over;
     }
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tavo.Engine;
+using Tavo.Engine.Rendering;
+using Tavo.Engine.UI;
+
+namespace Tavo.Scenes;
+
+/// <summary>The reward pictures, drawn by code: a gold coin with a star, and a hint bulb. Two colours each, soft edges.</summary>
+public static class RewardArt
+{
+    public const int Size = 128;
+
+    public static readonly Color Gold = new(1f, 0.706f, 0f);
+    public static readonly Color DeepGold = new(0.86f, 0.55f, 0f);
+    public static readonly Color Sunflower = new(1f, 0.76f, 0.2f);
+    public static readonly Color Ink = new(0.227f, 0.184f, 0.357f);
+
+    public static Sprite Coin() => Draw("Coin", CoinAt);
+
+    public static Sprite Hint() => Draw("Hint", HintAt);
+
+    // Coordinates run 0 to 1 across the picture, y up (texture rows are bottom first).
+    private static Color CoinAt(Vector2 p)
+    {
+        float d = Vector2.Distance(p, new Vector2(0.5f, 0.5f));
+        if (d > 0.47f) return default;
+        if (d > 0.39f || InStar(p, new Vector2(0.5f, 0.49f), 0.23f, 0.1f)) return DeepGold;
+        return Gold;
+    }
+
+    private static Color HintAt(Vector2 p)
+    {
+        var centre = new Vector2(0.5f, 0.6f);
+        const float radius = 0.25f, line = 0.045f;
+        // The screw base: violet with one sunflower band.
+        if (Math.Abs(p.X - 0.5f) < 0.13f && p.Y is > 0.1f and < 0.31f)
+            return p.Y is > 0.18f and < 0.215f ? Sunflower : Ink;
+        if (InGlass(p, centre, radius, 0f)) return InGlass(p, centre, radius, line) ? Sunflower : Ink;
+        // Rays: short round strokes fanning out over the bulb.
+        for (int k = -2; k <= 2; k++)
+        {
+            float angle = k * MathF.PI / 5f;
+            var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+            if (DistanceToSegment(p, centre + dir * 0.31f, centre + dir * 0.37f) < line / 2f + 0.005f) return Sunflower;
+        }
+        return default;
+    }
+
+    /// <summary>The bulb's glass (a circle over a tapering neck), shrunk by <paramref name="inset"/>.</summary>
+    private static bool InGlass(Vector2 p, Vector2 centre, float radius, float inset)
+    {
+        if (Vector2.Distance(p, centre) < radius - inset) return true;
+        float halfWidth = 0.13f + (p.Y - 0.31f) * 0.4f - inset;
+        return p.Y > 0.31f + inset * 0.5f && p.Y < centre.Y && Math.Abs(p.X - 0.5f) < halfWidth;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Inside a five-pointed star with one point straight up (an even-odd test of its ten corners).</summary>
+    private static bool InStar(Vector2 p, Vector2 centre, float outer, float inner)
+    {
+        bool inside = false;
+        for (int k = 0, j = 9; k < 10; j = k++)
+        {
+            var a = Corner(k);
+            var b = Corner(j);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+
+        Vector2 Corner(int k)
+        {
+            float angle = k * MathF.PI / 5f;
+            return centre + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (k % 2 == 0 ? outer : inner);
+        }
+    }
+
+    /// <summary>Four by four samples a texel, so curves come out smooth at any size the UI shows them.</summary>
+    private static Sprite Draw(string name, Func<Vector2, Color> shade)
+    {
+        var texture = new Texture2D(Size, Size) { Name = name, WrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                Vector4 sum = Vector4.Zero;
+                for (int sy = 0; sy < 4; sy++)
+                {
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        var c = shade(new Vector2((x + (sx + 0.5f) / 4f) / Size, (y + (sy + 0.5f) / 4f) / Size));
+                        sum += new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+                    }
+                }
+                sum /= 16f;
+                texture.SetPixel(x, y, sum.W > 0 ? new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W) : default);
+            }
+        }
+        texture.Apply();
+        return new Sprite(name, Size, Size) { Texture = texture };
+    }
+}

@@ -1,0 +1,61 @@
+using System.Runtime.Intrinsics;
+using Tavo.Engine.Pigments;
+
+namespace Tavo.Engine.Tests.Pigments;
+
+public class PigmentModelTests
+{
+    [Fact]
+    public void The_polynomial_follows_the_spectra_of_the_paints()
+    {
+        // New absorption or scattering curves without a new polynomial fail here.
+        var random = new Random(23);
+        Span<double> c = stackalloc double[4];
+        Span<double> exact = stackalloc double[3];
+        double sum = 0, worst = 0;
+        int count = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            double total = 0;
+            for (int k = 0; k < 4; k++) total += c[k] = -Math.Log(1 - random.NextDouble());
+            for (int k = 0; k < 4; k++) c[k] /= total;
+            PigmentSpectra.Mix(c, exact);
+            var fitted = PigmentModel.Mix(Vector128.Create((float)c[0], (float)c[1], (float)c[2], (float)c[3]));
+            for (int ch = 0; ch < 3; ch++)
+            {
+                double error = Math.Abs(fitted.GetElement(ch) - exact[ch]) * 255;
+                sum += error;
+                worst = Math.Max(worst, error);
+                count++;
+            }
+        }
+        Assert.True(sum / count < MeanLevels && worst < WorstLevels, $"mean {sum / count:F2}, worst {worst:F2} levels");
+    }
+
+    // A cubic follows the spectra to under 5 levels on average; it strays most (about 55 levels) close to a pure
+    // paint, where a trace of another paint changes the spectrum fastest.
+    private const double MeanLevels = 6, WorstLevels = 60;
+
+    [Fact]
+    public void The_derivatives_match_the_polynomial()
+    {
+        // The table builder steers by these derivatives; wrong ones would make it settle on poor fits.
+        Span<double> c = [0.4, 0.3, 0.2, 0.1];
+        Span<double> value = stackalloc double[3], derivative = stackalloc double[12];
+        Span<double> up = stackalloc double[3], down = stackalloc double[3], ignored = stackalloc double[12];
+        PigmentModel.MixWithDerivatives(c, value, derivative);
+        var single = PigmentModel.Mix(Vector128.Create(0.4f, 0.3f, 0.2f, 0.1f));
+        for (int ch = 0; ch < 3; ch++) Assert.Equal(value[ch], single.GetElement(ch), 4);
+        const double h = 1e-6;
+        Span<double> shifted = stackalloc double[4];
+        for (int i = 0; i < 4; i++)
+        {
+            c.CopyTo(shifted);
+            shifted[i] += h;
+            PigmentModel.MixWithDerivatives(shifted, up, ignored);
+            shifted[i] -= 2 * h;
+            PigmentModel.MixWithDerivatives(shifted, down, ignored);
+            for (int ch = 0; ch < 3; ch++) Assert.Equal((up[ch] - down[ch]) / (2 * h), derivative[ch * 4 + i], 5);
+        }
+    }
+}
