@@ -10,8 +10,16 @@ namespace Tavo.Desktop.Tests;
 public sealed class RealClickTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("tavo-click").FullName;
+    private readonly ProbeServer probe = new();
 
-    public void Dispose() => Directory.Delete(dataDir, true);
+    // The play button is under the no-connection panel while the probe fails; this machine may have no network.
+    public RealClickTests() => probe.WriteSettings(dataDir);
+
+    public void Dispose()
+    {
+        probe.Dispose();
+        Directory.Delete(dataDir, true);
+    }
 
     private static JsonElement? ReadTree(string path)
     {

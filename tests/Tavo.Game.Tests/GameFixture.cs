@@ -12,10 +12,16 @@ public class GameFixture : IDisposable
     protected readonly PlatformServices services;
 
     protected GameFixture()
+        : this(null)
+    {
+    }
+
+    /// <summary>With the clock the services read (notification times, timestamps).</summary>
+    protected GameFixture(TimeProvider? clock)
     {
         GameStatics.ResetAll();
         host = new GameHost();
-        services = PlatformServices.CreateFakes(host.MainThread);
+        services = PlatformServices.CreateFakes(host.MainThread, clock: clock);
         GameSetup.Configure(host, services);
     }
 

@@ -58,6 +58,7 @@ public static class GameContent
         RenderTiers.Register(assets);
         Channels.Register(assets);
         GameSounds.Register(assets);
+        Reminders.Register(assets);
     }
 
     private static PaintableObjectSO MakeLevel(int level)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavo.Ads;
+using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
@@ -43,6 +44,14 @@ public static class BootScene
         services.AddComponent<FirebaseRemoteConfigManager>();
         SoundService.Build();
         new GameObject("AdManager").AddComponent<AdManager>();
+        // Reminders are rescheduled on every later scene load, so their handler lives for the whole run.
+        var reminders = new GameObject("Notifications");
+        EngineObject.DontDestroyOnLoad(reminders);
+        reminders.AddComponent<NotificationHandler>(h =>
+        {
+            h.dataSO = Resources.Load<NotificationDataSO>(Reminders.Path);
+            h.manager = GameServices.Platform.Notifications;
+        });
         new GameObject("OfflineEarning").AddComponent<OfflineEarning>();
         LoadingScreens.BootScreen();
     }

@@ -3,6 +3,7 @@ using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
+using Tavo.Localization;
 
 namespace Tavo.Scenes;
 
@@ -22,20 +23,66 @@ public static class LoadingScreens
             "Tavo Paint", 150, Ink);
         UiKit.LocalizedLabel(UiKit.Rect("Tagline", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -40), new Vector2(0, 90)),
             "Boot.Tagline", 54, new Color(0.45f, 0.4f, 0.55f));
-        UiKit.LocalizedLabel(UiKit.Rect("Loading", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 220), new Vector2(0, 80)),
-            "Loading", 44, new Color(0.55f, 0.5f, 0.62f), suffix: "...");
+        var loading = UiKit.Label(UiKit.Rect("Loading", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 220), new Vector2(0, 80)),
+            "Loading...", 44, new Color(0.55f, 0.5f, 0.62f));
+        canvas.GameObject.AddComponent<LoadingScreenScene>(l => l.loadingText = loading);
     }
 
     /// <summary>The overlay <see cref="LoadingPanel.Init"/> shows; it starts inactive.</summary>
     public static LoadingPanel Overlay()
     {
-        var canvas = UiKit.Canvas("Loading Panel", sortOrder: 100);
+        var (canvas, _) = Cover("Loading Panel", 100, followsLanguage: true);
         canvas.GameObject.SetActive(false);
+        return canvas.GameObject.AddComponent<LoadingPanel>();
+    }
+
+    /// <summary>
+    /// The scene's loading screen: up when the scene is built, so the switch shows the same picture as the
+    /// overlay the last scene put up, and lifted once the scene has started.
+    /// </summary>
+    public static LoadingScreenScene SceneCover()
+    {
+        var (canvas, text) = Cover("Loading Screen", 120, followsLanguage: false);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        var screen = canvas.GameObject.AddComponent<LoadingScreenScene>(l => l.loadingText = text);
+        canvas.GameObject.AddComponent<LoadingCoverLift>(l => l.group = group);
+        return screen;
+    }
+
+    /// <summary>The developer's control that deletes every saved value through <paramref name="screen"/>.</summary>
+    public static Button DeleteDataButton(Transform parent, LoadingScreenScene screen)
+    {
+        // Under the menu's title, clear of the play button and the level line.
+        var corner = new Vector2(0, 1);
+        var rect = UiKit.Rect("Delete Saved Data", parent, corner, corner, new Vector2(48 + 220, -270 - 60), new Vector2(440, 120));
+        var face = UiKit.Image(rect, new Color(1f, 0.86f, 0.84f), cornerRadius: 60, raycastTarget: true);
+        var text = UiKit.LocalizedLabel(UiKit.Rect("Text", rect, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, 0)), "Menu.DeleteSavedData", 34, Ink);
+        text.AutoSize = true;
+        text.FontSizeMin = 30;
+        text.FontSizeMax = 34;
+        var words = text.GetComponent<LocalizedText>()!;
+        return rect.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.OnClick.AddListener(() =>
+            {
+                screen.Delete();
+                words.key = "Menu.SavedDataDeleted";
+                words.RefreshString();
+                b.Interactable = false;
+            });
+        });
+    }
+
+    private static (Canvas Canvas, Label Text) Cover(string name, int sortOrder, bool followsLanguage)
+    {
+        var canvas = UiKit.Canvas(name, sortOrder);
         UiKit.Image(UiKit.Stretch("Shade", canvas.Transform), Cream.WithAlpha(0.97f), raycastTarget: true);
         Blobs(canvas.Transform);
-        UiKit.LocalizedLabel(UiKit.Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, 120)),
-            "Loading", 72, Ink, suffix: "...");
-        return canvas.GameObject.AddComponent<LoadingPanel>();
+        var rect = UiKit.Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, 120));
+        // The overlay's word follows the language; a loading screen writes its own each time it is shown.
+        var text = followsLanguage ? UiKit.LocalizedLabel(rect, "Loading", 72, Ink, suffix: "...") : UiKit.Label(rect, "Loading...", 72, Ink);
+        return (canvas, text);
     }
 
     /// <summary>Round dabs of paint in the corners, the game's mark.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tavo._3DUI;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
@@ -7,6 +8,7 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
 using Tavo.Save;
+using Tavo.Services;
 using Tavo.States;
 
 namespace Tavo.Scenes;
@@ -19,7 +21,7 @@ public static class MainMenuScene
     public static void Build()
     {
         GameStateHandler.GameState = GameStateHandler.State.MainMenu;
-        SceneKit.MainCamera(new Vector3(0, 7f, -17f), new Vector3(0, 1.4f, 3f), 40f, new Color(0.78f, 0.9f, 0.98f));
+        SceneKit.MainCamera(new Vector3(0, 7f, -17f), new Vector3(0, 1.4f, 3f), 40f, new Color(0.78f, 0.9f, 0.98f)).GameObject.AddComponent<UI3DMainCamera>();
         SceneKit.Sun(new Vector3(48, -35, 0), 0.85f);
         RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.42f, 0.44f, 0.5f);
         SceneKit.Shape("Street", MeshBuilder.Plane(30, 12), new Color(0.62f, 0.62f, 0.64f), new Vector3(0, 0, 1), Vector3.One);
@@ -55,5 +57,9 @@ public static class MainMenuScene
         SettingsScreen.Opener(canvas.Transform, SettingsScreen.Build());
         SettingsScreen.AutoPaintQuestion(canvas.Transform);
         LoadingScreens.Overlay();
+        var loadingScreen = LoadingScreens.SceneCover();
+        if (SaveSystem.IsDebug) LoadingScreens.DeleteDataButton(canvas.Transform, loadingScreen);
+        new GameObject("Review Prompt").AddComponent<PopupObject>();
+        NoConnectionPanel.Build();
     }
 }

@@ -34,6 +34,7 @@ public static class PaintingScene
 
         RewardUi.Spawner(UiKit.Canvas("Reward Canvas", sortOrder: 50).Transform);
         LoadingScreens.Overlay();
+        NoConnectionPanel.Build();
         var level = new GameObject("Level");
         level.AddComponent<PaintableSelector>(p => p.matalicMask = MetallicMask());
         level.AddComponent<BGLoader>();

@@ -1,6 +1,7 @@
 using Tavo.Core;
 using Tavo.Engine.Objects;
 using Tavo.Platform;
+using Tavo.Platform.Analytics;
 using Tavo.Platform.RemoteConfig;
 
 namespace Tavo.Services;
@@ -110,6 +111,42 @@ public sealed class FirebaseRemoteConfigManager : Behaviour
     {
         EditorLog.Log("FirebaseRemoteConfigManager |  GetDouble | key: " + key);
         return Read(() => Backend.GetDouble(key), 0.0);
+    }
+
+    public void LogEvent(string eventName)
+    {
+        Tavo.Engine.Log.Info($"{nameof(FirebaseRemoteConfigManager)} | LogEvent | {eventName}");
+        Backend.LogEvent(eventName);
+    }
+
+    public void LogEvent(string eventName, string paramName, string value) =>
+        LogOne(eventName, AnalyticsParameter.Text(paramName, value));
+
+    public void LogEvent(string eventName, string paramName, long value) =>
+        LogOne(eventName, AnalyticsParameter.Integer(paramName, value));
+
+    public void LogEvent(string eventName, string paramName, float value) =>
+        LogOne(eventName, AnalyticsParameter.Number(paramName, value));
+
+    public void LogEvent(string eventName, string paramName, double value) =>
+        LogOne(eventName, AnalyticsParameter.Number(paramName, value));
+
+    public void LogEvent(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        Tavo.Engine.Log.Info($"{nameof(FirebaseRemoteConfigManager)} | LogEvent | {eventName} | {string.Join(", ", parameters)}");
+        Backend.LogEvent(eventName, parameters);
+    }
+
+    public void SetUserProperty(string propertyName, string property)
+    {
+        Tavo.Engine.Log.Info($"{nameof(FirebaseRemoteConfigManager)} | SetUserProperty | {propertyName} | {property}");
+        Backend.SetUserProperty(propertyName, property);
+    }
+
+    private static void LogOne(string eventName, AnalyticsParameter parameter)
+    {
+        Tavo.Engine.Log.Info($"{nameof(FirebaseRemoteConfigManager)} | LogEvent | {eventName} | {parameter}");
+        Backend.LogEvent(eventName, parameter);
     }
 
     private static T Read<T>(Func<T> read, T fallback)

@@ -32,6 +32,7 @@ public sealed class DesktopLocalNotifications : ILocalNotifications, ITickable
         {
             Log.Info($"notifications: \"{n.Title}\" ({n.ChannelId}) came due at {n.FireTimeUtc.ToString("u", CultureInfo.InvariantCulture)} while the game was closed");
             store.Scheduled.Remove(n);
+            queue.Post(() => Callbacks.Raise(Expired, n, "notification expired"));
         }
         if (missed.Count > 0) Save();
     }
@@ -40,6 +41,7 @@ public sealed class DesktopLocalNotifications : ILocalNotifications, ITickable
     public IReadOnlyList<NotificationChannel> Channels => store.Channels;
     public IReadOnlyList<ScheduledNotification> Scheduled => store.Scheduled;
     public event Action<ScheduledNotification>? Delivered;
+    public event Action<ScheduledNotification>? Expired;
 
     public void Initialize(IReadOnlyList<NotificationChannel> channels)
     {

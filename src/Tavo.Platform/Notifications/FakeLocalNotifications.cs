@@ -19,6 +19,10 @@ public sealed class FakeLocalNotifications : ILocalNotifications
     public int DismissCount { get; private set; }
     public int CancelCount { get; private set; }
     public event Action<ScheduledNotification>? Delivered;
+    public event Action<ScheduledNotification>? Expired;
+
+    /// <summary>Counts handlers of <see cref="Delivered"/> and <see cref="Expired"/>, to check that listeners leave.</summary>
+    public int ListenerCount => (Delivered?.GetInvocationList().Length ?? 0) + (Expired?.GetInvocationList().Length ?? 0);
 
     public void Initialize(IReadOnlyList<NotificationChannel> list)
     {
@@ -56,5 +60,11 @@ public sealed class FakeLocalNotifications : ILocalNotifications
     {
         scheduled.Remove(n);
         Delivered?.Invoke(n);
+    }
+
+    public void Expire(ScheduledNotification n)
+    {
+        scheduled.Remove(n);
+        Expired?.Invoke(n);
     }
 }

@@ -25,4 +25,7 @@ public interface ILocalNotifications
 
     /// <summary>A scheduled notification's time came while the game runs.</summary>
     event Action<ScheduledNotification>? Delivered;
+
+    /// <summary>A scheduled notification's time came while the game was closed; it is gone without being shown.</summary>
+    event Action<ScheduledNotification>? Expired;
 }

@@ -32,6 +32,8 @@ public sealed class AdManagerTests : GameFixture
     {
         host.LoadFirstScene(1);
         SaveSystem.Level = level;
+        // The menu's review prompt is due at level 1 and would hold interstitials back for 20 s.
+        Tavo.Services.PopupObject.LastActivated = level;
         var manager = new GameObject("AdManager").AddComponent<AdManager>();
         Fakes.Publisher.MakeReady();
         host.RunFrames(1, Dt);
