@@ -117,7 +117,9 @@ public sealed class PlatformServices : IDisposable
             Review = new DesktopReviewPrompt(queue),
             Notifications = new DesktopLocalNotifications(queue, folders.DataFolder, options.Clock),
             Haptics = new DesktopHaptics(),
-            Connectivity = new HttpConnectivityProbe(queue, new Uri(settings.ConnectivityProbeAddress), TimeSpan.FromSeconds(settings.ConnectivityTimeoutSeconds)),
+            Connectivity = settings.ConnectivityProbeAddress.Length == 0
+                ? new AlwaysOnlineProbe(queue)
+                : new HttpConnectivityProbe(queue, new Uri(settings.ConnectivityProbeAddress), TimeSpan.FromSeconds(settings.ConnectivityTimeoutSeconds)),
             Device = new DesktopDeviceInfo(),
             Content = new LocalContentCatalogue(),
             Localization = new JsonLocalization(queue, localizationFolder, options.DefaultStringTable),

@@ -163,8 +163,8 @@ public static class SettingsFile
             Log.Warn($"settings: {source}: developerPassword is empty, using the default");
             s.DeveloperPassword = d.DeveloperPassword;
         }
-        if (!Uri.TryCreate(s.ConnectivityProbeAddress, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        // An empty address switches the probe off.
+        if (s.ConnectivityProbeAddress.Length > 0 && !IsHttpAddress(s.ConnectivityProbeAddress))
         {
             Log.Warn($"settings: {source}: connectivityProbeAddress is not an http(s) address, using {d.ConnectivityProbeAddress}");
             s.ConnectivityProbeAddress = d.ConnectivityProbeAddress;
@@ -176,4 +176,7 @@ public static class SettingsFile
         }
         return s;
     }
+
+    private static bool IsHttpAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }

@@ -55,4 +55,22 @@ public class ConnectivityProbeTests
         Assert.False(op.Result);
         Assert.Contains("timed out", op.Error);
     }
+
+    [Fact]
+    public void An_empty_probe_address_switches_the_probe_off_and_every_probe_succeeds_without_the_network()
+    {
+        var folders = Tavo.Engine.Storage.AppFolders.CreateTemporary();
+        File.WriteAllText(folders.DataPath(Tavo.Platform.Settings.SettingsFile.FileName), "{ \"connectivityProbeAddress\": \"\" }");
+        var queue = new MainThreadQueue();
+        using (var services = PlatformServices.CreateDesktop(folders, queue,
+            new DesktopPlatformOptions { LocalizationFolder = folders.DataPath("none") }))
+        {
+            Assert.IsType<AlwaysOnlineProbe>(services.Connectivity);
+            var op = services.Connectivity.Probe();
+            Assert.False(op.IsDone); // answered on a later frame, like the real probe
+            queue.RunPending();
+            Assert.True(op.IsSucceeded && op.Result);
+        }
+        Directory.Delete(folders.DataFolder, true);
+    }
 }
