@@ -8,8 +8,16 @@ namespace Tavo.Desktop.Tests;
 public sealed class SettingsWindowTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("tavo-settings").FullName;
+    private readonly ProbeServer probe = new();
 
-    public void Dispose() => Directory.Delete(dataDir, true);
+    // The cog is under the no-connection panel while the probe fails; this machine may have no network.
+    public SettingsWindowTests() => probe.WriteSettings(dataDir);
+
+    public void Dispose()
+    {
+        probe.Dispose();
+        Directory.Delete(dataDir, true);
+    }
 
     private static JsonElement? Element(JsonElement tree, string path) =>
         tree.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("path").GetString() == path).Cast<JsonElement?>().FirstOrDefault();
