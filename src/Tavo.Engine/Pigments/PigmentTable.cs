@@ -24,7 +24,7 @@ internal sealed class PigmentTable
     // cells until no step between neighbours exceeds this. The residual absorbs the small loss of fit, so round
     // trips stay exact, and nodes away from a switch keep their best fit.
     public const float MaxNodeStep = 0.1f;
-    private const int MaxSmoothingPasses = 64;
+    private const int MaxSmoothingPasses = 256;
 
     // Concentrations are stored as 16-bit fractions; the residual absorbs the rounding, so round trips stay exact.
     private const float Quantum = 65535f;

@@ -32,9 +32,10 @@ public class PigmentModelTests
         Assert.True(sum / count < MeanLevels && worst < WorstLevels, $"mean {sum / count:F2}, worst {worst:F2} levels");
     }
 
-    // A cubic follows the spectra to under 5 levels on average; it strays most (about 55 levels) close to a pure
-    // paint, where a trace of another paint changes the spectrum fastest.
-    private const double MeanLevels = 6, WorstLevels = 60;
+    // The cubic, fitted to the spectra and then corrected on published mixes of real paints, follows them to about
+    // 5 levels on average; it strays most (about 47 levels) close to a pure paint, where a trace of another paint
+    // changes the spectrum fastest.
+    private const double MeanLevels = 6, WorstLevels = 50;
 
     [Fact]
     public void The_derivatives_match_the_polynomial()
