@@ -6,8 +6,9 @@ namespace Tavo.Engine.Pigments;
 
 /// <summary>
 /// The forward pigment model used by every conversion: the colour of a mixture of our four base paints as a cubic
-/// polynomial of their concentrations, fitted to the Kubelka–Munk spectra of <see cref="PigmentSpectra"/>. A cubic
-/// needs no square root or division per band, so a conversion costs a few dozen multiply-adds.
+/// polynomial of their concentrations, fitted to the Kubelka–Munk spectra of <see cref="PigmentSpectra"/> and then
+/// corrected on published mixes of real paints as the conversions make them (tools/Tavo.PigmentFit). A cubic needs no
+/// square root or division per band, so a conversion costs a few dozen multiply-adds.
 /// </summary>
 internal static class PigmentModel
 {
@@ -60,7 +61,7 @@ internal static class PigmentModel
     /// a_ijk ck, the halves carry (T00 | T11), (T01 | T12), (T02 | T22), (T03 | T13), (T23 | T33), then the inner
     /// sums u_i = Σj≥i cj T_ij, then Σ ci u_i, whose halves are added at the end.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Cubic256(Vector128<float> c)
+    internal static Vector128<float> Cubic256(Vector128<float> c)
     {
         var k = paired;
         var both = Vector256.Create(c, c);
@@ -84,7 +85,7 @@ internal static class PigmentModel
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Cubic128(Vector128<float> c)
+    internal static Vector128<float> Cubic128(Vector128<float> c)
     {
         var a = coefficients;
         var c0 = Vector128.Create(c.GetElement(0));

@@ -59,4 +59,28 @@ public class PigmentModelTests
             for (int ch = 0; ch < 3; ch++) Assert.Equal((up[ch] - down[ch]) / (2 * h), derivative[ch * 4 + i], 5);
         }
     }
+
+    [Fact]
+    public void The_wide_and_the_narrow_cubic_agree_with_the_double_precision_one()
+    {
+        // Machines without 256-bit vectors take the narrow path; this one may take the other, so both are checked.
+        var random = new Random(31);
+        Span<double> c = stackalloc double[4];
+        Span<double> exact = stackalloc double[3], ignored = stackalloc double[12];
+        for (int i = 0; i < 5000; i++)
+        {
+            double total = 0;
+            for (int k = 0; k < 4; k++) total += c[k] = i % 7 == 0 && k == i % 4 ? 0 : -Math.Log(1 - random.NextDouble());
+            for (int k = 0; k < 4; k++) c[k] /= total;
+            PigmentModel.MixWithDerivatives(c, exact, ignored);
+            var single = Vector128.Create((float)c[0], (float)c[1], (float)c[2], (float)c[3]);
+            var wide = PigmentModel.Cubic256(single);
+            var narrow = PigmentModel.Cubic128(single);
+            for (int ch = 0; ch < 3; ch++)
+            {
+                Assert.True(Math.Abs(wide.GetElement(ch) - exact[ch]) < 2e-5, $"wide {wide} for {exact[ch]} at {single}");
+                Assert.True(Math.Abs(narrow.GetElement(ch) - exact[ch]) < 2e-5, $"narrow {narrow} for {exact[ch]} at {single}");
+            }
+        }
+    }
 }
