@@ -20,10 +20,11 @@ public static class Pigment
     {
         var rgb = Clamp01(Vector128.Create(color.R, color.G, color.B, 0f));
         var c = table.Lookup(rgb);
-        var m = PigmentModel.Mix(c);
+        var total = PigmentModel.Total(c);
+        var m = PigmentModel.Mix(c, Vector128<float>.One / total);
         // Stored concentrations are rounded, so their sum is only near 1. The way back divides the residual by the
         // sum, so it is multiplied by the same sum here (made the same way, so bit for bit the same).
-        var residual = (rgb - m) * Vector128.Create(PigmentModel.Total(c));
+        var residual = (rgb - m) * total;
         return new PigmentLatent(c.GetElement(0), c.GetElement(1), c.GetElement(2), c.GetElement(3),
             residual.GetElement(0), residual.GetElement(1), residual.GetElement(2));
     }
@@ -39,15 +40,22 @@ public static class Pigment
         float w = NonNegative(latent.White), bl = NonNegative(latent.Blue);
         float y = NonNegative(latent.Yellow), rd = NonNegative(latent.Red);
         var c = Vector128.Create(w, bl, y, rd);
-        float sum = PigmentModel.Total(c);
+        var total = PigmentModel.Total(c);
         var residual = Vector128.Create(latent.ResidualR, latent.ResidualG, latent.ResidualB, 0f);
         Vector128<float> v;
-        if (sum > 1e-12f)
-            v = PigmentModel.Mix(c) + residual / Vector128.Create(sum);
+        if (total.ToScalar() > 1e-12f)
+        {
+            var inverse = Vector128<float>.One / total;
+            v = Vector128.FusedMultiplyAdd(residual, inverse, PigmentModel.Mix(c, inverse));
+        }
         else
+        {
             v = residual;
-        v = Clamp01(v);
-        return new Color(v.GetElement(0), v.GetElement(1), v.GetElement(2), 1f);
+        }
+        // Color is four floats in R, G, B, A order. Built in a register and handed over whole: set field by field,
+        // it would be read back in halves for the return, which waits on four separate stores.
+        v = Clamp01(v).WithElement(3, 1f);
+        return Unsafe.As<Vector128<float>, Color>(ref v);
     }
 
     /// <summary>

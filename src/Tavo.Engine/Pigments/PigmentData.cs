@@ -3,7 +3,8 @@ namespace Tavo.Engine.Pigments;
 /// <summary>
 /// The numbers of the pigment model: our four paints' absorption and scattering curves over the bands of
 /// <see cref="PigmentSpectra"/> (fitted, with smooth curves kept, to published mixes of artists' paints), the band
-/// weights, and the polynomial fitted to the mixtures they give.
+/// weights, and the polynomial fitted to the mixtures they give, then corrected on the published mixes.
+/// Written by tools/Tavo.PigmentFit.
 /// </summary>
 internal static class PigmentData
 {
@@ -36,25 +37,25 @@ internal static class PigmentData
     /// <summary>Cubic coefficients per monomial of <see cref="PigmentModel.Terms"/>, three channels each.</summary>
     public static readonly float[] Polynomial =
     [
-        0.984502196f, 0.984356284f, 0.984087408f, // c0 c0 c0
-        0.363131166f, 1.33845234f, 1.59662247f, // c0 c0 c1
-        2.63248491f, 2.33630538f, 0.521330178f, // c0 c0 c2
-        2.78540444f, 0.665712953f, 1.02708542f, // c0 c0 c3
-        1.01568353f, 2.8239429f, 4.22406721f, // c0 c1 c1
-        3.85963416f, 2.89498472f, -0.382124573f, // c0 c1 c2
-        2.82701397f, 3.38373256f, 2.41318536f, // c0 c1 c3
-        3.12350702f, 2.82164454f, 1.20975864f, // c0 c2 c2
-        4.64721155f, 2.57494092f, 2.93793464f, // c0 c2 c3
-        2.57205033f, 1.22837329f, 2.6205399f, // c0 c3 c3
-        -0.0282248557f, 0.0580606759f, 0.240349755f, // c1 c1 c1
-        0.747257948f, 1.58369529f, 0.200452253f, // c1 c1 c2
-        1.65456307f, -0.231555983f, 0.0298024938f, // c1 c1 c3
-        -1.54395902f, 1.22252595f, 0.970865965f, // c1 c2 c2
-        0.700053513f, 2.42259073f, 1.79242194f, // c1 c2 c3
-        -1.28516829f, 0.442237914f, 0.569369018f, // c1 c3 c3
-        0.836718976f, 0.737153471f, -0.0167632923f, // c2 c2 c2
-        2.27774191f, 0.298003912f, 0.59036684f, // c2 c2 c3
-        2.14933491f, 0.610748351f, 0.279712051f, // c2 c3 c3
-        0.83399266f, -0.0162923802f, 0.0146920392f, // c3 c3 c3
+        0.99122864f, 0.9865809f, 0.9903985f, // c0 c0 c0
+        0.29331294f, 1.2700406f, 1.7200594f, // c0 c0 c1
+        2.692022f, 2.7309265f, 0.5228511f, // c0 c0 c2
+        2.7359982f, 0.39068308f, 1.1331122f, // c0 c0 c3
+        0.95241195f, 2.6911125f, 4.349267f, // c0 c1 c1
+        4.6293335f, 4.619646f, -0.7945618f, // c0 c1 c2
+        2.9704852f, 3.7952206f, 1.416446f, // c0 c1 c3
+        2.934841f, 2.3861318f, 1.1008894f, // c0 c2 c2
+        4.3747525f, 2.637519f, 3.4602432f, // c0 c2 c3
+        2.6485338f, 1.2818273f, 2.6502697f, // c0 c3 c3
+        -0.05523354f, 0.078490324f, 0.27115095f, // c1 c1 c1
+        0.76802546f, 1.2569047f, 0.14903198f, // c1 c1 c2
+        1.6962789f, -0.42721322f, -0.08236014f, // c1 c1 c3
+        -1.7646397f, 1.3077412f, 0.994242f, // c1 c2 c2
+        1.1553131f, 2.1419954f, 2.4757257f, // c1 c2 c3
+        -1.4471684f, 0.6548644f, 0.64150274f, // c1 c3 c3
+        0.84501046f, 0.7416752f, -0.015649667f, // c2 c2 c2
+        2.3622181f, 0.47114545f, 0.8258859f, // c2 c2 c3
+        2.1240735f, 0.4935995f, -0.30177608f, // c2 c3 c3
+        0.7851545f, -0.026811685f, 0.05571785f, // c3 c3 c3
     ];
 }

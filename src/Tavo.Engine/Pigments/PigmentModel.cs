@@ -6,8 +6,9 @@ namespace Tavo.Engine.Pigments;
 
 /// <summary>
 /// The forward pigment model used by every conversion: the colour of a mixture of our four base paints as a cubic
-/// polynomial of their concentrations, fitted to the Kubelka–Munk spectra of <see cref="PigmentSpectra"/>. A cubic
-/// needs no square root or division per band, so a conversion costs a few dozen multiply-adds.
+/// polynomial of their concentrations, fitted to the Kubelka–Munk spectra of <see cref="PigmentSpectra"/> and then
+/// corrected on published mixes of real paints as the conversions make them (tools/Tavo.PigmentFit). A cubic needs no
+/// square root or division per band, so a conversion costs a few dozen multiply-adds.
 /// </summary>
 internal static class PigmentModel
 {
@@ -40,12 +41,52 @@ internal static class PigmentModel
 
     private static readonly Vector128<float>[] coefficients = Pack(PigmentData.Polynomial);
 
+    // Pairs of coefficient vectors, one in each half of a 256-bit vector, so that one instruction works on two
+    // terms: the lower half holds a term of Σi ci Σj≥i cj Σk≥j ck a_ijk, the upper half a term of the next i.
+    private static readonly int[][] pairs =
+        [[0, 10], [1, 11], [2, 12], [3, -1], [4, 13], [5, 14], [6, -1], [7, 16], [8, 17], [9, 15], [18, 19]];
+    private static readonly Vector256<float>[] paired = PackPairs(coefficients);
+
     /// <summary>Channel values (lanes R, G, B; the fourth lane is meaningless) of a mixture with the given
     /// concentrations, which need not sum to 1 (they are taken relative to their sum) but must not all be zero.</summary>
+    public static Vector128<float> Mix(Vector128<float> c) => Mix(c, Vector128<float>.One / Total(c));
+
+    /// <summary><see cref="Mix(Vector128{float})"/> for a caller that already holds the reciprocal of
+    /// <see cref="Total"/> (in every lane), as the conversions do: they need it for the residual too.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector128<float> Mix(Vector128<float> c)
+    public static Vector128<float> Mix(Vector128<float> c, Vector128<float> inverseTotal) =>
+        (Vector256.IsHardwareAccelerated ? Cubic256(c) : Cubic128(c)) * (inverseTotal * inverseTotal * inverseTotal);
+
+    /// <summary>The cubic (without the division by the total) with two terms an instruction. With T_ij = Σk≥j
+    /// a_ijk ck, the halves carry (T00 | T11), (T01 | T12), (T02 | T22), (T03 | T13), (T23 | T33), then the inner
+    /// sums u_i = Σj≥i cj T_ij, then Σ ci u_i, whose halves are added at the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector128<float> Cubic256(Vector128<float> c)
     {
-        float scale = 1f / Total(c);
+        var k = paired;
+        var both = Vector256.Create(c, c);
+        var c01 = Vector256.Shuffle(both, Vector256.Create(0, 0, 0, 0, 5, 5, 5, 5));
+        var c12 = Vector256.Shuffle(both, Vector256.Create(1, 1, 1, 1, 6, 6, 6, 6));
+        var c23 = Vector256.Shuffle(both, Vector256.Create(2, 2, 2, 2, 7, 7, 7, 7));
+        var c02 = Vector256.Shuffle(both, Vector256.Create(0, 0, 0, 0, 6, 6, 6, 6));
+        var c22 = Vector256.Shuffle(both, Vector256.Create(2, 2, 2, 2, 6, 6, 6, 6));
+        var c33 = Vector256.Shuffle(both, Vector256.Create(3, 3, 3, 3, 7, 7, 7, 7));
+        var p1 = Fma(k[1], c12, k[0] * c01) + Fma(k[3], c33, k[2] * c23);
+        var p2 = Fma(k[5], c23, k[4] * c12) + k[6] * c33;
+        var p3 = Fma(k[8], c33, k[7] * c22);
+        var p4 = k[9] * c33;
+        var p5 = k[10] * c33;
+        // (u0 − c2 T02 | u1), (c2 T02 | c2 T22), (c3 T23 | u3)
+        var w1 = Fma(c12, p2, c01 * p1) + c33 * p4;
+        var w2 = c22 * p3;
+        var w3 = c33 * p5;
+        var sum = Fma(c02, w2, c01 * w1) + c23 * w3;
+        return sum.GetLower() + sum.GetUpper();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector128<float> Cubic128(Vector128<float> c)
+    {
         var a = coefficients;
         var c0 = Vector128.Create(c.GetElement(0));
         var c1 = Vector128.Create(c.GetElement(1));
@@ -66,18 +107,24 @@ internal static class PigmentModel
         var u2 = Fma(c3, t23, c2 * t22);
         var t33 = a[19] * c3;
         var u3 = c3 * t33;
-        var h = Fma(c1, u1, c0 * u0) + Fma(c3, u3, c2 * u2);
-        return h * Vector128.Create(scale * scale * scale);
+        return Fma(c1, u1, c0 * u0) + Fma(c3, u3, c2 * u2);
     }
 
-    /// <summary>The sum of the four concentrations, always added the same way: callers rely on getting the same
-    /// bits for the same concentrations.</summary>
+    /// <summary>The sum of the four concentrations in every lane, always added the same way, (c0 + c1) + (c2 + c3):
+    /// callers rely on getting the same bits for the same concentrations.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Total(Vector128<float> c) => (c.GetElement(0) + c.GetElement(1)) + (c.GetElement(2) + c.GetElement(3));
+    public static Vector128<float> Total(Vector128<float> c)
+    {
+        return Vector128.Create((c.GetElement(0) + c.GetElement(1)) + (c.GetElement(2) + c.GetElement(3)));
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<float> Fma(Vector128<float> a, Vector128<float> b, Vector128<float> addend) =>
         Vector128.FusedMultiplyAdd(a, b, addend);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Fma(Vector256<float> a, Vector256<float> b, Vector256<float> addend) =>
+        Vector256.FusedMultiplyAdd(a, b, addend);
 
     /// <summary>Double-precision forward model and its derivatives (channel-major, 3 × 4) for concentrations that
     /// sum to 1, for the table builder only.</summary>
@@ -115,6 +162,9 @@ internal static class PigmentModel
         }
         return hash;
     }
+
+    private static Vector256<float>[] PackPairs(Vector128<float>[] single) =>
+        pairs.Select(p => Vector256.Create(single[p[0]], p[1] < 0 ? Vector128<float>.Zero : single[p[1]])).ToArray();
 
     private static Vector128<float>[] Pack(float[] data)
     {

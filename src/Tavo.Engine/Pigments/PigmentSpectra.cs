@@ -6,7 +6,8 @@ namespace Tavo.Engine.Pigments;
 /// weighted sums; its reflectance per band is the opaque-layer value R = 1 + K/S − √((K/S)² + 2K/S); the spectrum is
 /// turned into linear sRGB by per-band weights (CIE 1931 colour matching under a daylight of 6504 K, then the XYZ to
 /// linear sRGB matrix, each row scaled so that a perfect white reflector gives 1) and encoded as sRGB. Too slow for
-/// every conversion, so <see cref="PigmentModel"/> carries a polynomial fitted to it.
+/// every conversion, so <see cref="PigmentModel"/> carries a polynomial fitted to it (and held near it where the
+/// published mixes correct it).
 /// </summary>
 internal static class PigmentSpectra
 {

@@ -24,7 +24,7 @@ internal sealed class PigmentTable
     // cells until no step between neighbours exceeds this. The residual absorbs the small loss of fit, so round
     // trips stay exact, and nodes away from a switch keep their best fit.
     public const float MaxNodeStep = 0.1f;
-    private const int MaxSmoothingPasses = 64;
+    private const int MaxSmoothingPasses = 256;
 
     // Concentrations are stored as 16-bit fractions; the residual absorbs the rounding, so round trips stay exact.
     private const float Quantum = 65535f;
@@ -218,17 +218,21 @@ internal sealed class PigmentTable
         // Truncation of values within 0 to Scale: the platform's own conversion needs no range checks.
         var cell = Vector128.Min(Vector128.ConvertToInt32Native(position), Vector128.Create(Size - 2));
         var fraction = position - Vector128.ConvertToSingle(cell);
-        var fx = Vector128.Create(fraction.GetElement(0));
-        var fy = Vector128.Create(fraction.GetElement(1));
-        var fz = Vector128.Create(fraction.GetElement(2));
         int index = (cell.GetElement(0) * Size + cell.GetElement(1)) * Size + cell.GetElement(2);
+        var fz = Vector128.Create(fraction.GetElement(2));
+        // The weights of the four (red, green) columns, worked out while the nodes load; the 16-bit scale goes in
+        // with them. Each column is read along blue first, then the columns are summed: a shorter chain of dependent
+        // steps than three rounds of interpolation.
+        float fx = fraction.GetElement(0), fy = fraction.GetElement(1);
+        float gx = (1f - fx) * (1f / Quantum), hx = fx * (1f / Quantum), gy = 1f - fy;
         // Callers clamp the channels, so the eight nodes are inside the array.
         ref ulong n = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(packed), index);
         var c00 = Lerp(Unpack(n), Unpack(Unsafe.Add(ref n, 1)), fz);
         var c01 = Lerp(Unpack(Unsafe.Add(ref n, Size)), Unpack(Unsafe.Add(ref n, Size + 1)), fz);
         var c10 = Lerp(Unpack(Unsafe.Add(ref n, Size * Size)), Unpack(Unsafe.Add(ref n, Size * Size + 1)), fz);
         var c11 = Lerp(Unpack(Unsafe.Add(ref n, Size * Size + Size)), Unpack(Unsafe.Add(ref n, Size * Size + Size + 1)), fz);
-        return Lerp(Lerp(c00, c01, fy), Lerp(c10, c11, fy), fx) * Vector128.Create(1f / Quantum);
+        return Vector128.FusedMultiplyAdd(c01, Vector128.Create(gx * fy), c00 * Vector128.Create(gx * gy))
+            + Vector128.FusedMultiplyAdd(c11, Vector128.Create(hx * fy), c10 * Vector128.Create(hx * gy));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -20,7 +20,7 @@ public class PigmentMixTests
     {
         var mix = Pigment.Lerp(new Color(r1, g1, b1), new Color(r2, g2, b2), 0.5f);
         var (hue, saturation, _) = Hsv(mix);
-        Assert.InRange(hue, 90f, 180f);
+        Assert.InRange(hue, 90f, 160f);
         Assert.True(saturation > 0.25f, mix.ToString());
     }
 
@@ -42,7 +42,7 @@ public class PigmentMixTests
 
         var grey = Pigment.Lerp(Color.Black, Color.White, 0.5f);
         float spread = MathF.Max(grey.R, MathF.Max(grey.G, grey.B)) - MathF.Min(grey.R, MathF.Min(grey.G, grey.B));
-        Assert.True(spread < 0.09f, $"grey {grey}");
+        Assert.True(spread < 0.07f, $"grey {grey}");
         Assert.InRange(grey.R, 0.2f, 0.8f);
     }
 

@@ -32,9 +32,10 @@ public class PigmentModelTests
         Assert.True(sum / count < MeanLevels && worst < WorstLevels, $"mean {sum / count:F2}, worst {worst:F2} levels");
     }
 
-    // A cubic follows the spectra to under 5 levels on average; it strays most (about 55 levels) close to a pure
-    // paint, where a trace of another paint changes the spectrum fastest.
-    private const double MeanLevels = 6, WorstLevels = 60;
+    // The cubic, fitted to the spectra and then corrected on published mixes of real paints, follows them to about
+    // 5 levels on average; it strays most (about 47 levels) close to a pure paint, where a trace of another paint
+    // changes the spectrum fastest.
+    private const double MeanLevels = 6, WorstLevels = 50;
 
     [Fact]
     public void The_derivatives_match_the_polynomial()
@@ -56,6 +57,30 @@ public class PigmentModelTests
             shifted[i] -= 2 * h;
             PigmentModel.MixWithDerivatives(shifted, down, ignored);
             for (int ch = 0; ch < 3; ch++) Assert.Equal((up[ch] - down[ch]) / (2 * h), derivative[ch * 4 + i], 5);
+        }
+    }
+
+    [Fact]
+    public void The_wide_and_the_narrow_cubic_agree_with_the_double_precision_one()
+    {
+        // Machines without 256-bit vectors take the narrow path; this one may take the other, so both are checked.
+        var random = new Random(31);
+        Span<double> c = stackalloc double[4];
+        Span<double> exact = stackalloc double[3], ignored = stackalloc double[12];
+        for (int i = 0; i < 5000; i++)
+        {
+            double total = 0;
+            for (int k = 0; k < 4; k++) total += c[k] = i % 7 == 0 && k == i % 4 ? 0 : -Math.Log(1 - random.NextDouble());
+            for (int k = 0; k < 4; k++) c[k] /= total;
+            PigmentModel.MixWithDerivatives(c, exact, ignored);
+            var single = Vector128.Create((float)c[0], (float)c[1], (float)c[2], (float)c[3]);
+            var wide = PigmentModel.Cubic256(single);
+            var narrow = PigmentModel.Cubic128(single);
+            for (int ch = 0; ch < 3; ch++)
+            {
+                Assert.True(Math.Abs(wide.GetElement(ch) - exact[ch]) < 2e-5, $"wide {wide} for {exact[ch]} at {single}");
+                Assert.True(Math.Abs(narrow.GetElement(ch) - exact[ch]) < 2e-5, $"narrow {narrow} for {exact[ch]} at {single}");
+            }
         }
     }
 }

@@ -46,8 +46,8 @@ public class PigmentPaintTests
         Assert.True(mean <= MeanLimit && worst <= WorstLimit, $"mean {mean:F1}, worst {worst:F1}\n{string.Join("\n", report)}");
     }
 
-    // Distances in sRGB levels. The model lands at a mean of 11.7 and a worst of 18.7; these limits keep it there.
-    private const float MeanLimit = 12f, WorstLimit = 19f;
+    // Distances in sRGB levels. The model lands at a mean of 7.6 and a worst of 12.1; these limits keep it there.
+    private const float MeanLimit = 7.7f, WorstLimit = 12.2f;
 
     public static TheoryData<string, int> Pairs()
     {
@@ -86,8 +86,8 @@ public class PigmentPaintTests
     ];
 
     // Real tints turn a little too. Ultramarine, a violet blue beyond the four paints' reach, turns most: towards a
-    // plain sky blue, by about 50 degrees with 80 % white. A tint that changed colour family would turn by far more.
-    private const float MaxTintHueTurn = 55f;
+    // plain sky blue, by about 45 degrees with 80 % white. A tint that changed colour family would turn by far more.
+    private const float MaxTintHueTurn = 46f;
 
     [Fact]
     public void Tints_with_white_get_lighter_and_keep_their_hue()
