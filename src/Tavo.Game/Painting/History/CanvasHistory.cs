@@ -20,8 +20,10 @@ public sealed class CanvasHistory : RecordableBase
     private Texture2D? currMain;
     private Texture2D? currNormal;
 
-    /// <summary>Stored snapshot pairs, oldest first.</summary>
-    public int StoredCount => mainHistory.Count;
+    internal IReadOnlyList<Texture2D> MainHistory => mainHistory;
+    internal IReadOnlyList<Texture2D> NormalHistory => normalHistory;
+    internal Texture2D? CurrentMain => currMain;
+    internal Texture2D? CurrentNormal => currNormal;
 
     protected override void Awake()
     {
