@@ -7,7 +7,7 @@ using Tavo.Scenes;
 
 namespace Tavo.Desktop.Tests;
 
-/// <summary>The painting scene in the real window: each level shows its own object in its target colour.</summary>
+/// <summary>The painting scene in the real window: each level shows its own object in its target colour, and an undo shows the restored canvas.</summary>
 public sealed class PaintingSceneTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tavo-painting").FullName;
@@ -48,6 +48,49 @@ public sealed class PaintingSceneTests : IDisposable
         Assert.True(best < 0.08f, $"level {level}: nothing near the object's centre has the target's hue ({target})");
         var keep = Environment.GetEnvironmentVariable("TAVO_PAINTING_OUT");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, $"level-{level}.png"), true);
+    }
+
+    [Fact]
+    public void An_undo_shows_the_restored_canvas_texture_in_the_window()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
+        Core.GameStatics.ResetAll();
+        using var host = new GameHost();
+        using var services = PlatformServices.CreateFakes(host.MainThread);
+        GameSetup.Configure(host, services);
+        PaintableSelector.levelIndex = 0;
+        host.LoadFirstScene(2);
+        Painting.Painters.PainterSpawner.Painter = new Engine.Objects.GameObject("Brush");
+        var manager = Engine.Objects.EngineObject.FindObjectOfType<Painting.PaintingHistoryManager>()!;
+        Assert.True(host.RunUntil(() => manager.Recorders.Count > 0, 120));
+        var canvas = Engine.Objects.EngineObject.FindObjectOfType<Engine.TexturePainting.PaintCanvas>()!;
+        var stamp = new Texture2D(8, 8) { Name = "square" };
+        stamp.Fill(Color.White);
+        stamp.Apply();
+        var centre = canvas.Transform.Position;
+        void Step(Color colour)
+        {
+            canvas.Paint(new Engine.TexturePainting.Brush(stamp, 0.3f, colour), centre);
+            Painting.Painters.PainterBase.OnPaintingEnd?.Invoke();
+            Painting.Painters.PainterBase.OnPickedDiffColor?.Invoke();
+        }
+        Step(new Color(0.9f, 0.1f, 0.1f));
+        Step(new Color(0.1f, 0.2f, 0.9f));
+        int frame = 0;
+        // The blue step is on screen first; the undo then swaps the red snapshot in as the live texture.
+        bool Drive()
+        {
+            if (++frame == 6) manager.RollBack();
+            return false;
+        }
+        var shot = Path.Combine(dir, "undo.png");
+        Assert.Equal(0, WindowLoop.Run(host, services, 14, shot, Drive));
+
+        var p = Camera.Main!.WorldToScreenPoint(centre);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        int i = ((image.Height - 1 - (int)p.Y) * image.Width + (int)p.X) * 4;
+        var seen = Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        Assert.True(seen.R > 0.5f && seen.B < 0.35f, $"the canvas centre shows {seen}, not the restored red step");
     }
 
     /// <summary>Light changes brightness, not hue; greys compare by brightness alone.</summary>

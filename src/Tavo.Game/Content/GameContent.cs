@@ -57,6 +57,7 @@ public static class GameContent
         Backgrounds.Register(assets);
         RenderTiers.Register(assets);
         Channels.Register(assets);
+        Canvases.Register(assets);
         GameSounds.Register(assets);
         Reminders.Register(assets);
     }

@@ -5,10 +5,11 @@ using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Events;
+using Tavo.Painting;
 
 namespace Tavo.Scenes;
 
-/// <summary>Scene 2: the painting table with its camera and light, the background, the canvas board and the level set-up.</summary>
+/// <summary>Scene 2: the painting table with its camera and light, the background, the canvas, the undo history and the level set-up.</summary>
 public static class PaintingScene
 {
     public const string Name = "Painting";
@@ -30,7 +31,15 @@ public static class PaintingScene
 
         var table = new GameObject("Table");
         SceneKit.Shape("Table Top", MeshBuilder.Cube(), new Color(0.74f, 0.56f, 0.4f), new Vector3(0, -0.05f, 0.55f), new Vector3(2.2f, 0.1f, 2.4f), table.Transform, 0.25f);
-        SceneKit.Shape("Canvas Board", MeshBuilder.Cube(), new Color(0.97f, 0.96f, 0.93f), new Vector3(0, 0.01f, 0.25f), new Vector3(0.86f, 0.02f, 0.86f), table.Transform, 0.1f);
+        var canvasSpawner = new GameObject("Canvas Spawner");
+        canvasSpawner.Transform.SetParent(table.Transform, false);
+        canvasSpawner.Transform.LocalPosition = new Vector3(0, 0, 0.25f);
+        canvasSpawner.AddComponent<CanvasSpawner>(s => s.canvasPrefixes = [Canvases.Default]);
+        new GameObject("Painting History").AddComponent<PaintingHistoryManager>(h =>
+        {
+            h.checkButtonEventChannel = Resources.Load<GeneralEventChannelSO>(Channels.CheckButton);
+            h.checkEventChannel = Resources.Load<CheckEventChannel>(Channels.Check);
+        });
 
         RewardUi.Spawner(UiKit.Canvas("Reward Canvas", sortOrder: 50).Transform);
         LoadingScreens.Overlay();
