@@ -23,9 +23,9 @@ public static class PaintingCameras
     public static readonly Vector3 CheckRotation = new(78f, 0f, 0f);
 
     /// <summary>The 3D camera looks at the object on the table from the player's side, low, and leans in during a 3D check.</summary>
-    public static readonly Vector3 ThreeDPosition = GameContent.ReferencePosition + new Vector3(0f, 1.05f, -1.9f);
+    public static readonly Vector3 ThreeDPosition = GameContent.ReferencePosition + new Vector3(0f, 1.3f, -1.75f);
     public static readonly Vector3 ThreeDLookAt = GameContent.ReferencePosition + new Vector3(0f, 0.25f, 0f);
-    public static readonly Vector3 ThreeDCheckPosition = GameContent.ReferencePosition + new Vector3(0f, 0.85f, -1.45f);
+    public static readonly Vector3 ThreeDCheckPosition = GameContent.ReferencePosition + new Vector3(0f, 1.1f, -1.35f);
 
     /// <summary>The 2D phase's camera draws the named layers; the 3D phase draws them all.</summary>
     public static int TwoDCullingMask
@@ -77,7 +77,7 @@ public static class PaintingCameras
         sun.GameObject.AddComponent<DirectionalLightRotatorOnStateChange>(r =>
         {
             r._gameStateChangeEventChannel = gameState;
-            r.targetRotation = new Vector3(32f, 350f, 0f);
+            r.targetRotation = new Vector3(40f, 340f, 0f);
             r.startDuration = 1.2f;
         });
     }
