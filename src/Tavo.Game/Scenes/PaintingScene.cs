@@ -9,7 +9,7 @@ using Tavo.Painting;
 
 namespace Tavo.Scenes;
 
-/// <summary>Scene 2: the painting table with its camera and light, the background, the canvas, the undo history and the level set-up.</summary>
+/// <summary>Scene 2: the painting table with its cameras and light, the background, the canvas, the undo history and the level set-up.</summary>
 public static class PaintingScene
 {
     public const string Name = "Painting";
@@ -25,8 +25,7 @@ public static class PaintingScene
 
     public static void Build()
     {
-        SceneKit.MainCamera(new Vector3(0, 2.25f, -0.95f), new Vector3(0, 0, 0.6f), 52f, new Color(0.93f, 0.9f, 0.86f));
-        SceneKit.Sun(new Vector3(55, -25, 0), 0.8f);
+        PaintingCameras.Build();
         RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.36f, 0.36f, 0.4f);
 
         var table = new GameObject("Table");

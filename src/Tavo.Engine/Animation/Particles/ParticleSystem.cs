@@ -103,6 +103,12 @@ public sealed partial class ParticleSystem : Behaviour
 
     public Material? Material { get; set; }
 
+    /// <summary>Values laid over <see cref="Material"/> for this system alone; null when none is attached.</summary>
+    public MaterialPropertyBlock? PropertyBlock { get; private set; }
+
+    /// <summary>Attaches a block (null detaches it); the system keeps the block itself, so later changes to it show.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => PropertyBlock = block;
+
     // ---- state --------------------------------------------------------------------------------------
 
     /// <summary>The live particles, in simulation space; valid until the next change to the system.</summary>

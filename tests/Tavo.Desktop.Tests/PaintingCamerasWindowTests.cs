@@ -1,0 +1,76 @@
+using StbImageSharp;
+using Tavo.Core;
+using Tavo.Engine;
+using Tavo.Engine.Rendering;
+using Tavo.Platform;
+using Tavo.Scenes;
+using Tavo.States;
+
+namespace Tavo.Desktop.Tests;
+
+/// <summary>The painting scene in the real window through its 2D camera over the table and its 3D camera at the object.</summary>
+public sealed class PaintingCamerasWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tavo-painting-cameras").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void The_3D_phase_shows_the_object_large_and_centred()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
+        GameStatics.ResetAll();
+        using var host = new GameHost();
+        using var services = PlatformServices.CreateFakes(host.MainThread);
+        GameSetup.Configure(host, services);
+        PaintableSelector.levelIndex = 0;
+        host.LoadFirstScene(2);
+        var twoD = Path.Combine(dir, "2d.png");
+        Assert.Equal(0, WindowLoop.Run(host, services, 20, twoD));
+        float twoDWidth = ObjectWidthOnScreen();
+
+        GameStateHandler.GameState = GameStateHandler.State._3DPainting;
+        var threeD = Path.Combine(dir, "3d.png");
+        // The blend to the 3D camera takes 1.2 s.
+        Assert.Equal(0, WindowLoop.Run(host, services, 100, threeD));
+        Assert.Equal(PaintingCameras.ThreeDCameraName, Camera.Main!.GetComponent<Tavo.Engine.Cameras.CameraBrain>()!.ActiveVirtualCamera!.Name);
+        float threeDWidth = ObjectWidthOnScreen();
+        Assert.True(threeDWidth > 1.8f * twoDWidth, $"the object is {threeDWidth:0} px wide in 3D against {twoDWidth:0} px in 2D");
+
+        // The object's centre is in the middle third of the picture and shows the target's colour family.
+        var centre = PaintableSelector.ReferanceObject!.GetComponentInChildren<Renderer>()!.Bounds.Center;
+        var p = Camera.Main!.WorldToScreenPoint(centre);
+        Assert.InRange(p.X, Screen.Width / 3f, Screen.Width * 2f / 3f);
+        Assert.InRange(p.Y, Screen.Height / 3f, Screen.Height * 2f / 3f);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(threeD), ColorComponents.RedGreenBlueAlpha);
+        int i = ((image.Height - 1 - (int)p.Y) * image.Width + (int)p.X) * 4;
+        var seen = Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        var background = new Color(0.93f, 0.9f, 0.86f);
+        Assert.True(MathF.Abs(seen.R - background.R) + MathF.Abs(seen.G - background.G) + MathF.Abs(seen.B - background.B) > 0.1f, $"the centre shows the background ({seen})");
+
+        var keep = Environment.GetEnvironmentVariable("TAVO_PAINTING_OUT");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            File.Copy(twoD, Path.Combine(keep, "camera-2d.png"), true);
+            File.Copy(threeD, Path.Combine(keep, "camera-3d.png"), true);
+        }
+    }
+
+    /// <summary>The width in pixels of the reference object's bounds as the main camera projects them.</summary>
+    private static float ObjectWidthOnScreen()
+    {
+        var b = PaintableSelector.ReferanceObject!.GetComponentInChildren<Renderer>()!.Bounds;
+        float min = float.MaxValue, max = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var c = new System.Numerics.Vector3(
+                (corner & 1) == 0 ? b.Min.X : b.Max.X,
+                (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+            float x = Camera.Main!.WorldToScreenPoint(c).X;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        return max - min;
+    }
+}
