@@ -25,12 +25,13 @@ internal sealed class PlatformOverlay : IDisposable
     private bool hasFace;
     private bool pressedLastFrame;
 
-    public PlatformOverlay(PlatformServices services, IFontLocator? fonts = null)
+    public PlatformOverlay(PlatformServices services, FontRegistry fonts)
     {
         this.services = services;
         // The panels only ever show Latin text, so one sans face (ASCII) is enough; without one the window
-        // library's own pixel font stands in.
-        var file = (fonts ?? new FontConfigLocator()).FindFontFile("DejaVu Sans", "en");
+        // library's own pixel font stands in. The registry looks the family up once for the game's text too.
+        int id = fonts.Resolve("DejaVu Sans");
+        var file = id < 0 ? null : fonts.GetFace(id).FilePath;
         if (file is not null && File.Exists(file))
         {
             face = Raylib.LoadFontEx(file, FaceSize, null, 0);

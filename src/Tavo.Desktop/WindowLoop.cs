@@ -31,7 +31,7 @@ internal static class WindowLoop
         var renderer = new WindowRenderer(host);
         var audio = RaylibAudio.TryOpen();
         if (audio is not null) Tavo.Engine.Audio.AudioSystem.Of(host).Backend = audio;
-        var overlay = new PlatformOverlay(services);
+        var overlay = new PlatformOverlay(services, Tavo.Engine.UI.FontRegistry.For(host));
         var input = new RaylibInput();
         var uiTree = uiTreePath is null ? null : new UiTreeFile(uiTreePath);
         var pacing = new FramePacing();

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Tavo.Engine;
 using Tavo.Engine.Storage;
+using Tavo.Platform.Browser;
 
 namespace Tavo.Platform.Settings;
 
@@ -164,7 +165,7 @@ public static class SettingsFile
             s.DeveloperPassword = d.DeveloperPassword;
         }
         // An empty address switches the probe off.
-        if (s.ConnectivityProbeAddress.Length > 0 && !IsHttpAddress(s.ConnectivityProbeAddress))
+        if (s.ConnectivityProbeAddress.Length > 0 && !WebAddress.TryParse(s.ConnectivityProbeAddress, out _))
         {
             Log.Warn($"settings: {source}: connectivityProbeAddress is not an http(s) address, using {d.ConnectivityProbeAddress}");
             s.ConnectivityProbeAddress = d.ConnectivityProbeAddress;
@@ -176,7 +177,4 @@ public static class SettingsFile
         }
         return s;
     }
-
-    private static bool IsHttpAddress(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }
