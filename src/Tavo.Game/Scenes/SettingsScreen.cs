@@ -136,7 +136,7 @@ public static class SettingsScreen
         return panel;
     }
 
-    private static string Text(string key) => GameServices.Platform.Localization.GetString(key);
+    private static string Text(string key) => LocalizationHelper.GetStringWKey(key);
 
     /// <summary>A rectangle hanging from the top centre of its parent, <paramref name="y"/> units down to its centre.</summary>
     private static RectTransform Top(string name, RectTransform parent, float y, float width, float height, float x = 0f) =>

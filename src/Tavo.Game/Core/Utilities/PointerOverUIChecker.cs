@@ -15,13 +15,7 @@ public static class PointerOverUIChecker
     public static bool IsPointerOverUIElement()
     {
         EventSystem.Current.RaycastAll(Input.MousePosition, hits);
-        bool over = false;
-        foreach (var hit in hits)
-        {
-            if (hit.Layer != UILayer) continue;
-            over = true;
-            break;
-        }
+        bool over = hits.Exists(static hit => hit.Layer == UILayer);
         hits.Clear();
         return over;
     }

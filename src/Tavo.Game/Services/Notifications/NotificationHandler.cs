@@ -61,5 +61,5 @@ public sealed class NotificationHandler : Behaviour
         }
     }
 
-    private static string Text(string key) => key.Length == 0 ? "" : GameServices.Platform.Localization.GetString(key);
+    private static string Text(string key) => key.Length == 0 ? "" : LocalizationHelper.GetStringWKey(key);
 }
