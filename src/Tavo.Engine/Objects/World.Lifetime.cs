@@ -124,18 +124,8 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             b.StopAllRoutines();
-            if (b.updateSlot >= 0)
-            {
-                updatables[b.updateSlot] = null;
-                b.updateSlot = -1;
-                updateHoles++;
-            }
-            if (b.lateUpdateSlot >= 0)
-            {
-                lateUpdatables[b.lateUpdateSlot] = null;
-                b.lateUpdateSlot = -1;
-                updateHoles++;
-            }
+            LeaveSlot(updatables, ref b.updateSlot);
+            LeaveSlot(lateUpdatables, ref b.lateUpdateSlot);
         }
     }
 
@@ -143,6 +133,20 @@ public sealed partial class World
     {
         objectsDestroyed = false;
         objects.RemoveAll(static o => o.destroyed);
+    }
+
+    private static void TakeSlot(List<Behaviour?> list, Behaviour b, ref int slot)
+    {
+        slot = list.Count;
+        list.Add(b);
+    }
+
+    private void LeaveSlot(List<Behaviour?> list, ref int slot)
+    {
+        if (slot < 0) return;
+        list[slot] = null;
+        slot = -1;
+        updateHoles++;
     }
 
     // Never during the update passes: they walk the lists by index.

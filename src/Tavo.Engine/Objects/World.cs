@@ -85,16 +85,8 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             var (update, late) = HookKinds.Of(b.GetType());
-            if (update)
-            {
-                b.updateSlot = updatables.Count;
-                updatables.Add(b);
-            }
-            if (late)
-            {
-                b.lateUpdateSlot = lateUpdatables.Count;
-                lateUpdatables.Add(b);
-            }
+            if (update) TakeSlot(updatables, b, ref b.updateSlot);
+            if (late) TakeSlot(lateUpdatables, b, ref b.lateUpdateSlot);
         }
     }
 

@@ -24,8 +24,6 @@ internal sealed class BoundsTree
     private int used;
     private int[] stack = new int[64];
 
-    public int LeafCount { get; private set; }
-
     /// <summary>Adds a leaf for <paramref name="item"/> around <paramref name="bounds"/>; returns its id.</summary>
     public int Insert(Collider item, in Bounds bounds)
     {
@@ -35,7 +33,6 @@ internal sealed class BoundsTree
         n.Item = item;
         n.Height = 0;
         InsertLeaf(leaf);
-        LeafCount++;
         return leaf;
     }
 
@@ -43,7 +40,6 @@ internal sealed class BoundsTree
     {
         RemoveLeaf(leaf);
         Free(leaf);
-        LeafCount--;
     }
 
     /// <summary>Refits a leaf to new bounds; only a box that left its loose box moves in the tree.</summary>

@@ -38,27 +38,18 @@ internal sealed class RoutineRunner
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (r.IsDone)
+            if (!r.IsDone)
             {
-                Finish(r);
-                anyDone = true;
-                continue;
-            }
-            if (r.startFrame >= frame) continue;
-            if (!r.Ready(clock))
-            {
-                if (r.IsDone)
+                if (r.startFrame >= frame) continue;
+                // A condition that throws ends the routine without being ready.
+                if (!r.Ready(clock))
                 {
-                    Finish(r);
-                    anyDone = true;
+                    if (!r.IsDone) continue;
                 }
-                continue;
+                else if (r.Step(clock)) continue;
             }
-            if (!r.Step(clock))
-            {
-                Finish(r);
-                anyDone = true;
-            }
+            Finish(r);
+            anyDone = true;
         }
         if (anyDone || HasDone(n)) running.RemoveAll(static r => r.IsDone);
     }
