@@ -1,8 +1,6 @@
-using StbImageSharp;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Rendering;
-using Tavo.Platform;
 using Tavo.Scenes;
 using Tavo.States;
 
@@ -18,13 +16,8 @@ public sealed class PaintingCamerasWindowTests : IDisposable
     [Fact]
     public void The_3D_phase_shows_the_object_large_and_centred()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        GameStatics.ResetAll();
-        using var host = new GameHost();
-        using var services = PlatformServices.CreateFakes(host.MainThread);
-        GameSetup.Configure(host, services);
-        PaintableSelector.levelIndex = 0;
-        host.LoadFirstScene(2);
+        using var session = new PaintingSession(0);
+        var (host, services) = (session.Host, session.Services);
         var twoD = Path.Combine(dir, "2d.png");
         Assert.Equal(0, WindowLoop.Run(host, services, 20, twoD));
         float twoDWidth = ObjectWidthOnScreen();
@@ -42,9 +35,7 @@ public sealed class PaintingCamerasWindowTests : IDisposable
         var p = Camera.Main!.WorldToScreenPoint(centre);
         Assert.InRange(p.X, Screen.Width / 3f, Screen.Width * 2f / 3f);
         Assert.InRange(p.Y, Screen.Height / 3f, Screen.Height * 2f / 3f);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(threeD), ColorComponents.RedGreenBlueAlpha);
-        int i = ((image.Height - 1 - (int)p.Y) * image.Width + (int)p.X) * 4;
-        var seen = Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        var seen = PaintingSession.PixelAt(threeD, p);
         var background = new Color(0.93f, 0.9f, 0.86f);
         Assert.True(MathF.Abs(seen.R - background.R) + MathF.Abs(seen.G - background.G) + MathF.Abs(seen.B - background.B) > 0.1f, $"the centre shows the background ({seen})");
 

@@ -2,7 +2,6 @@ using StbImageSharp;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Rendering;
-using Tavo.Platform;
 using Tavo.Scenes;
 
 namespace Tavo.Desktop.Tests;
@@ -20,13 +19,8 @@ public sealed class PaintingSceneTests : IDisposable
     [InlineData(83)]
     public void A_level_shows_its_reference_object_in_the_target_colour(int level)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        Core.GameStatics.ResetAll();
-        using var host = new GameHost();
-        using var services = PlatformServices.CreateFakes(host.MainThread);
-        GameSetup.Configure(host, services);
-        PaintableSelector.levelIndex = level;
-        host.LoadFirstScene(2);
+        using var session = new PaintingSession(level);
+        var (host, services) = (session.Host, session.Services);
         var shot = Path.Combine(dir, $"level-{level}.png");
         Assert.Equal(0, WindowLoop.Run(host, services, 20, shot));
 
@@ -53,13 +47,8 @@ public sealed class PaintingSceneTests : IDisposable
     [Fact]
     public void An_undo_shows_the_restored_canvas_texture_in_the_window()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        Core.GameStatics.ResetAll();
-        using var host = new GameHost();
-        using var services = PlatformServices.CreateFakes(host.MainThread);
-        GameSetup.Configure(host, services);
-        PaintableSelector.levelIndex = 0;
-        host.LoadFirstScene(2);
+        using var session = new PaintingSession(0);
+        var (host, services) = (session.Host, session.Services);
         Painting.Painters.PainterSpawner.Painter = new Engine.Objects.GameObject("Brush");
         var manager = Engine.Objects.EngineObject.FindObjectOfType<Painting.PaintingHistoryManager>()!;
         Assert.True(host.RunUntil(() => manager.Recorders.Count > 0, 120));
@@ -87,9 +76,7 @@ public sealed class PaintingSceneTests : IDisposable
         Assert.Equal(0, WindowLoop.Run(host, services, 14, shot, Drive));
 
         var p = Camera.Main!.WorldToScreenPoint(centre);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        int i = ((image.Height - 1 - (int)p.Y) * image.Width + (int)p.X) * 4;
-        var seen = Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        var seen = PaintingSession.PixelAt(shot, p);
         Assert.True(seen.R > 0.5f && seen.B < 0.35f, $"the canvas centre shows {seen}, not the restored red step");
     }
 

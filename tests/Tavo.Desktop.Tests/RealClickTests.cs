@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Tavo.Desktop.Tests;
@@ -21,32 +20,6 @@ public sealed class RealClickTests : IDisposable
         Directory.Delete(dataDir, true);
     }
 
-    private static JsonElement? ReadTree(string path)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            return doc.RootElement.Clone();
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            // Not written yet; a half-written file would be a fault, and shows as a tree never read.
-            return null;
-        }
-    }
-
-    internal static JsonElement WaitForTree(string path, Func<JsonElement, bool> condition, GameProcess game, int seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
-        {
-            if (ReadTree(path) is { } tree && condition(tree)) return tree;
-            Assert.False(game.WaitForOutput("Tavo Paint stopped", 0), game.Output);
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException($"the ui tree never showed what was waited for:\n{(File.Exists(path) ? File.ReadAllText(path) : "(no file)")}\n{game.Output}");
-    }
-
     private static bool IsPlayButton(JsonElement e) =>
         e.GetProperty("type").GetString() == "Button" && e.TryGetProperty("text", out var t) && t.GetString() == "Play";
 
@@ -58,18 +31,16 @@ public sealed class RealClickTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
         var treePath = Path.Combine(dataDir, "tree.json");
         using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
-        var menu = WaitForTree(treePath, t => t.GetProperty("scene").GetString() == "Main Menu"
+        var menu = UiTree.WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu"
             && t.GetProperty("ui").EnumerateArray().Any(e => IsPlayButton(e) && e.GetProperty("interactable").GetBoolean()), game, 60);
-        var rect = menu.GetProperty("ui").EnumerateArray().First(IsPlayButton).GetProperty("rect");
-        int x = (int)(rect.GetProperty("x").GetDouble() + rect.GetProperty("width").GetDouble() / 2);
-        int y = (int)(rect.GetProperty("y").GetDouble() + rect.GetProperty("height").GetDouble() / 2);
+        var (x, y) = UiTree.Centre(menu.GetProperty("ui").EnumerateArray().First(IsPlayButton));
         var window = Xdotool.WindowOf(game);
 
         // Move first, so the press is the only thing left to happen inside a frame.
         Xdotool.MoveTo(window, x, y);
         Xdotool.Run(press);
 
-        WaitForTree(treePath, t => t.GetProperty("scene").GetString() == "Painting", game, 20);
+        UiTree.WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Painting", game, 20);
         game.Signal(15);
         Assert.True(game.WaitForExit(30_000) == 0, game.Output);
     }

@@ -1,6 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
-using static Tavo.Desktop.Tests.RealClickTests;
+using static Tavo.Desktop.Tests.UiTree;
 
 namespace Tavo.Desktop.Tests;
 
@@ -19,16 +18,11 @@ public sealed class SettingsWindowTests : IDisposable
         Directory.Delete(dataDir, true);
     }
 
-    private static JsonElement? Element(JsonElement tree, string path) =>
-        tree.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("path").GetString() == path).Cast<JsonElement?>().FirstOrDefault();
-
     private static void ClickCentre(string window, JsonElement element)
     {
-        var r = element.GetProperty("rect");
-        string x = ((int)(r.GetProperty("x").GetDouble() + r.GetProperty("width").GetDouble() / 2)).ToString(CultureInfo.InvariantCulture);
-        string y = ((int)(r.GetProperty("y").GetDouble() + r.GetProperty("height").GetDouble() / 2)).ToString(CultureInfo.InvariantCulture);
+        var (x, y) = Centre(element);
         // Move first and let a frame see the pointer there, so the press lands where it is aimed.
-        Xdotool.Run("mousemove", "--window", window, x, y);
+        Xdotool.MoveTo(window, x, y);
         Thread.Sleep(200);
         Xdotool.Run("click", "1");
     }
@@ -39,12 +33,12 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
         var treePath = Path.Combine(dataDir, "tree.json");
         using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
-        var menu = WaitForTree(treePath, t => t.GetProperty("scene").GetString() == "Main Menu"
+        var menu = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu"
             && Element(t, "Menu Canvas/Settings") is { } cog && cog.GetProperty("interactable").GetBoolean(), game, 60);
-        var window = Xdotool.Run("search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var window = Xdotool.WindowOf(game);
 
         ClickCentre(window, Element(menu, "Menu Canvas/Settings")!.Value);
-        var open = WaitForTree(treePath, t => Element(t, "Settings Canvas/Card/Sound/Switch/On") is not null, game, 20);
+        var open = WaitFor(treePath, t => Element(t, "Settings Canvas/Card/Sound/Switch/On") is not null, game, 20);
         Assert.Equal("Settings", Element(open, "Settings Canvas/Card/Title")!.Value.GetProperty("text").GetString());
         var shot = Path.Combine(dataDir, "settings.png");
         Xdotool.Run("sleep", "0.5");
@@ -53,7 +47,7 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.True(new FileInfo(shot).Length > 1000, "no screenshot of the settings screen");
 
         ClickCentre(window, Element(open, "Settings Canvas/Card/Sound/Switch")!.Value);
-        WaitForTree(treePath, t => Element(t, "Settings Canvas/Card/Sound/Switch/On") is null
+        WaitFor(treePath, t => Element(t, "Settings Canvas/Card/Sound/Switch/On") is null
             && Element(t, "Settings Canvas/Card/Music/Switch/On") is not null, game, 20);
 
         game.Signal(15);

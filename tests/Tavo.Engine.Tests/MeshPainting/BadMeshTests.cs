@@ -1,8 +1,8 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
+using Tavo.Engine.Tests.Platform;
 
 namespace Tavo.Engine.Tests.MeshPainting;
 
@@ -12,26 +12,16 @@ public sealed class BadMeshTests : IDisposable
     private static readonly Color32 White = new(255, 255, 255, 255);
     private static readonly Color32 Red = new(255, 0, 0, 255);
     private readonly GameHost host = new();
-    private readonly ConcurrentQueue<string> warnings = new();
-    private readonly Action<LogLevel, string> listener;
-
-    public BadMeshTests()
-    {
-        listener = (level, line) =>
-        {
-            if (level == LogLevel.Warning) warnings.Enqueue(line);
-        };
-        Log.AddListener(listener);
-    }
+    private readonly LogCapture captured = new();
 
     public void Dispose()
     {
-        Log.RemoveListener(listener);
+        captured.Dispose();
         host.Dispose();
     }
 
     // Other tests log at the same time: only lines about this test's own object count.
-    private string[] WarningsAbout(string name) => warnings.Where(w => w.Contains(name, StringComparison.Ordinal)).ToArray();
+    private string[] WarningsAbout(string name) => captured.Lines(LogLevel.Warning).Where(w => w.Contains(name, StringComparison.Ordinal)).ToArray();
 
     private static (GameObject go, PaintableTexture layer) MakePaintable(string name, Mesh mesh, int size = 32)
     {

@@ -1,5 +1,6 @@
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
+using Tavo.Engine.Tests.Platform;
 
 namespace Tavo.Engine.Tests.Scenes;
 
@@ -7,16 +8,10 @@ public sealed class AdditiveSceneTests : IDisposable
 {
     private readonly GameHost host = new();
     private readonly List<string> calls = new();
-    private readonly List<string> errors = new();
-    private readonly Action<LogLevel, string> listener;
+    private readonly LogCapture captured = new();
 
     public AdditiveSceneTests()
     {
-        listener = (level, line) =>
-        {
-            if (level == LogLevel.Error) errors.Add(line);
-        };
-        Log.AddListener(listener);
         host.Scenes.Catalog.Register(0, "base", _ => Make("base"));
         host.Scenes.Catalog.Register(1, "extra", _ => Make("extra"));
         host.Scenes.Catalog.Register(2, "other", _ => Make("other"));
@@ -24,7 +19,7 @@ public sealed class AdditiveSceneTests : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveListener(listener);
+        captured.Dispose();
         host.Dispose();
     }
 
@@ -88,7 +83,7 @@ public sealed class AdditiveSceneTests : IDisposable
         SceneManager.UnloadScene(SceneManager.LoadedScenes[0]);
         host.Step(0.016f);
         Assert.Equal(["base"], SceneManager.LoadedScenes.Select(s => s.Name));
-        Assert.Single(errors);
+        Assert.Single(captured.Lines(LogLevel.Error));
         Assert.False(SceneManager.SetActiveScene(extra));
     }
 
@@ -118,7 +113,7 @@ public sealed class AdditiveSceneTests : IDisposable
         SceneManager.LoadSceneAdditive(9, _ => called = true);
         host.Step(0.016f);
         Assert.False(called);
-        Assert.Single(errors);
+        Assert.Single(captured.Lines(LogLevel.Error));
         Assert.Equal(["base"], SceneManager.LoadedScenes.Select(s => s.Name));
     }
 

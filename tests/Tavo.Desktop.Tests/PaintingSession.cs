@@ -1,0 +1,39 @@
+using StbImageSharp;
+using Tavo.Core;
+using Tavo.Engine;
+using Tavo.Platform;
+using Tavo.Scenes;
+
+namespace Tavo.Desktop.Tests;
+
+/// <summary>The game set up with fake platform services and loaded into the painting scene at one level, ready for the real window.</summary>
+internal sealed class PaintingSession : IDisposable
+{
+    public GameHost Host { get; }
+    public PlatformServices Services { get; }
+
+    public PaintingSession(int level)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
+        GameStatics.ResetAll();
+        Host = new GameHost();
+        Services = PlatformServices.CreateFakes(Host.MainThread);
+        GameSetup.Configure(Host, Services);
+        PaintableSelector.levelIndex = level;
+        Host.LoadFirstScene(2);
+    }
+
+    /// <summary>The colour a screenshot shows at a screen point (screen y runs up, file rows run top first).</summary>
+    public static Color PixelAt(string shot, System.Numerics.Vector3 screenPoint)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        int i = ((image.Height - 1 - (int)screenPoint.Y) * image.Width + (int)screenPoint.X) * 4;
+        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        Host.Dispose();
+    }
+}

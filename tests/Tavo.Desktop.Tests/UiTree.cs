@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Tavo.Desktop.Tests;
+
+/// <summary>The running game's --ui-tree file: waiting for a state of it, finding an element by path and its centre on screen.</summary>
+internal static class UiTree
+{
+    private static JsonElement? Read(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.Clone();
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            // Not written yet; a half-written file would be a fault, and shows as a tree never read.
+            return null;
+        }
+    }
+
+    public static JsonElement WaitFor(string path, Func<JsonElement, bool> condition, GameProcess game, int seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            if (Read(path) is { } tree && condition(tree)) return tree;
+            Assert.False(game.WaitForOutput("Tavo Paint stopped", 0), game.Output);
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"the ui tree never showed what was waited for:\n{(File.Exists(path) ? File.ReadAllText(path) : "(no file)")}\n{game.Output}");
+    }
+
+    /// <summary>The element at <paramref name="path"/>, or null if the tree has none there.</summary>
+    public static JsonElement? Element(JsonElement tree, string path) =>
+        tree.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("path").GetString() == path).Cast<JsonElement?>().FirstOrDefault();
+
+    /// <summary>The centre of an element's rectangle, in window pixels.</summary>
+    public static (int x, int y) Centre(JsonElement element)
+    {
+        var r = element.GetProperty("rect");
+        return ((int)(r.GetProperty("x").GetDouble() + r.GetProperty("width").GetDouble() / 2),
+            (int)(r.GetProperty("y").GetDouble() + r.GetProperty("height").GetDouble() / 2));
+    }
+}
