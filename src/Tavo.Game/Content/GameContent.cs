@@ -19,8 +19,8 @@ public static class GameContent
     public const string ReferenceKeyPrefix = "Paintable2D_";
     public const string PaintableKeyPrefix = "Paintable3D_";
 
-    /// <summary>Where the reference object stands in the painting scene: on the table behind the canvas.</summary>
-    public static readonly Vector3 ReferencePosition = new(0f, 0.02f, 1.12f);
+    /// <summary>Where the reference object stands in the painting scene: on the far side of the table, beyond the source row.</summary>
+    public static readonly Vector3 ReferencePosition = new(0f, 0.02f, -0.95f);
 
     public static void Register(GameHost host, PlatformServices services, Func<int, Mesh> meshFor)
     {
@@ -60,6 +60,7 @@ public static class GameContent
         Canvases.Register(assets);
         GameSounds.Register(assets);
         Reminders.Register(assets);
+        PainterTemplates.Register(host, services);
     }
 
     private static PaintableObjectSO MakeLevel(int level)

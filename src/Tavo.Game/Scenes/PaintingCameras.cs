@@ -18,9 +18,16 @@ public static class PaintingCameras
     public const string TwoDCameraName = "2D Painting Camera";
     public const string ThreeDCameraName = "3D Painting Camera";
 
-    /// <summary>Where the 2D camera leans during a check: closer over the canvas, looking straight down at it.</summary>
-    public static readonly Vector3 CheckPosition = new(0f, 2.35f, -0.1f);
-    public static readonly Vector3 CheckRotation = new(78f, 0f, 0f);
+    /// <summary>
+    /// The 2D camera stands on the player's side of the table (+z) and looks across it: the reference object at
+    /// the top of the screen, the source row in the middle, the canvas at the bottom.
+    /// </summary>
+    public static readonly Vector3 TwoDPosition = new(0f, 3.4f, 2.3f);
+    public static readonly Vector3 TwoDLookAt = new(0f, 0f, 0f);
+
+    /// <summary>Where the 2D camera leans during a check: closer over the canvas, looking almost straight down at it.</summary>
+    public static readonly Vector3 CheckPosition = new(0.012f, 2.3f, 1.45f);
+    public static readonly Vector3 CheckRotation = new(78f, 180f, 0f);
 
     /// <summary>The 3D camera looks at the object on the table from the player's side, low, and leans in during a 3D check.</summary>
     public static readonly Vector3 ThreeDPosition = GameContent.ReferencePosition + new Vector3(0f, 1.3f, -1.75f);
@@ -42,7 +49,7 @@ public static class PaintingCameras
     public static void Build()
     {
         var gameState = Resources.Load<GameStateChangeEventChannel>(Channels.GameState);
-        var camera = SceneKit.MainCamera(new Vector3(0, 3.2f, -0.6f), new Vector3(0, 0, 0.5f), 48f, new Color(0.93f, 0.9f, 0.86f));
+        var camera = SceneKit.MainCamera(TwoDPosition, TwoDLookAt, 48f, new Color(0.93f, 0.9f, 0.86f));
         camera.CullingMask = TwoDCullingMask;
         camera.GameObject.AddComponent<CameraBrain>(b => b.DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f));
         camera.GameObject.AddComponent<PaintingCameraMaskHandler>(m => m._gameStateChangeEventChannel = gameState);

@@ -29,11 +29,12 @@ public static class PaintingScene
         RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.36f, 0.36f, 0.4f);
 
         var table = new GameObject("Table");
-        SceneKit.Shape("Table Top", MeshBuilder.Cube(), new Color(0.74f, 0.56f, 0.4f), new Vector3(0, -0.05f, 0.55f), new Vector3(2.2f, 0.1f, 2.4f), table.Transform, 0.25f);
+        SceneKit.Shape("Table Top", MeshBuilder.Cube(), new Color(0.74f, 0.56f, 0.4f), new Vector3(0, -0.05f, 0.1f), new Vector3(2.6f, 0.1f, 3.2f), table.Transform, 0.25f);
         var canvasSpawner = new GameObject("Canvas Spawner");
         canvasSpawner.Transform.SetParent(table.Transform, false);
-        canvasSpawner.Transform.LocalPosition = new Vector3(0, 0, 0.25f);
+        canvasSpawner.Transform.LocalPosition = CanvasSpawner.TapPaintPosition;
         canvasSpawner.AddComponent<CanvasSpawner>(s => s.canvasPrefixes = [Canvases.Default]);
+        PaintingSceneParts.Build(table.Transform);
         new GameObject("Painting History").AddComponent<PaintingHistoryManager>(h =>
         {
             h.checkButtonEventChannel = Resources.Load<GeneralEventChannelSO>(Channels.CheckButton);

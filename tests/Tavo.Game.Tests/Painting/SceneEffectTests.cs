@@ -8,6 +8,7 @@ using Tavo.Engine.Rendering;
 using Tavo.Events;
 using Tavo.Painting;
 using Tavo.Painting.Effects;
+using Tavo.Painting.Skins;
 using Tavo.Scoring;
 using Tavo.States;
 

@@ -1,6 +1,7 @@
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
+using Tavo.Painting.Skins;
 using Tavo.Engine.Physics;
 using Tavo.Engine.Rendering;
 using Tavo.Engine.Timing;

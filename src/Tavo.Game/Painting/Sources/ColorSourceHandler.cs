@@ -8,7 +8,14 @@ public sealed class ColorSourceHandler : Behaviour
 {
     public static bool isSpawned;
 
-    static ColorSourceHandler() => GameStatics.Register(() => isSpawned = false);
+    /// <summary>The source model in use; its default holds only until a handler is created.</summary>
+    public static int CurrentColorSourceModel = 1;
+
+    static ColorSourceHandler() => GameStatics.Register(() =>
+    {
+        isSpawned = false;
+        CurrentColorSourceModel = 1;
+    });
 
     protected override void OnDestroy() => isSpawned = false;
 }

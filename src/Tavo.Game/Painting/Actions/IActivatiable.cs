@@ -1,0 +1,6 @@
+namespace Tavo.Painting.Actions;
+
+public interface IActivatiable : IActivatiableBase
+{
+    void Activate();
+}

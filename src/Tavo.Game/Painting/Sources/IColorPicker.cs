@@ -1,0 +1,8 @@
+using Tavo.Engine;
+
+namespace Tavo.Painting;
+
+public interface IColorPicker
+{
+    event Action<Color>? OnColorPick;
+}
