@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Tavo.Engine;
 
 namespace Tavo.Scoring;
@@ -6,6 +7,7 @@ namespace Tavo.Scoring;
 public sealed class ColorName
 {
     /// <summary>The colour, opaque; written "#RRGGBB" in the list files.</summary>
+    [JsonConverter(typeof(HtmlColorJsonConverter))]
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The name as the list spells it; each label applies its own casing.</summary>

@@ -52,6 +52,8 @@ public sealed class ColorNameText : Behaviour
         Invoke(SetTextPos, PositionDelay);
         if (listening is null && GameServices.IsConfigured)
         {
+            // The namer must hear a language change before this label asks it for the new name.
+            if (!ColorNamer.isInit) ColorNamer.Init();
             listening = GameServices.Platform.Localization;
             listening.SelectedLocaleChanged += GetNameOnLangChange;
         }
