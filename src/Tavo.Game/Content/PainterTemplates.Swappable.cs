@@ -16,7 +16,7 @@ namespace Tavo.Content;
 public static partial class PainterTemplates
 {
     /// <summary>Where the liquid painter waits in drag mode: high enough that its stream lands on the canvas centre.</summary>
-    public static readonly Vector3 SwappableHome = new(0.3f, 0.45f, 0.83f);
+    public static readonly Vector3 SwappableHome = new(0.26f, 0.45f, 0.83f);
 
     private const string SwappableTemplatePath = "Painters/Swappable";
     private const string LiquidSourceTemplatePath = "ColorSources/Liquid";
