@@ -16,14 +16,14 @@ namespace Tavo.Content;
 public static partial class PainterTemplates
 {
     /// <summary>Where the liquid painter waits in drag mode: high enough that its stream lands on the canvas centre.</summary>
-    public static readonly Vector3 SwappableHome = new(0.26f, 0.45f, 0.83f);
+    public static readonly Vector3 SwappableHome = new(0.3f, 0.45f, 0.83f);
 
     private const string SwappableTemplatePath = "Painters/Swappable";
     private const string LiquidSourceTemplatePath = "ColorSources/Liquid";
 
-    // The jar is a beaker of 0.07 radius and 0.16 height standing on its own origin.
-    private const float JarRadius = 0.07f;
-    private const float JarHeight = 0.16f;
+    // The jar is a beaker of 0.09 radius and 0.2 height standing on its own origin.
+    private const float JarRadius = 0.09f;
+    private const float JarHeight = 0.2f;
     private static readonly Vector3 JarUpright = Vector3.Zero;
 
     // Tipped towards the viewer's right, so the stream falls clear of the jar onto the canvas below.
@@ -91,8 +91,8 @@ public static partial class PainterTemplates
         var levelPivot = new GameObject("Level");
         levelPivot.Transform.SetParent(root.Transform, false);
         levelPivot.Transform.LocalPosition = new Vector3(0f, 0.008f, 0f);
-        var liquid = MeshObject("Liquid", MeshKit.Cylinder(JarRadius - 0.012f, 0.125f), LiquidMaterial(), levelPivot.Transform);
-        liquid.Transform.LocalPosition = new Vector3(0f, 0.0625f, 0f);
+        var liquid = MeshObject("Liquid", MeshKit.Cylinder(JarRadius - 0.012f, 0.16f), LiquidMaterial(), levelPivot.Transform);
+        liquid.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
 
         // Drawn after the liquid, so the liquid shows through the glass.
         MeshObject("Glass", MeshKit.Lathe(
@@ -117,12 +117,12 @@ public static partial class PainterTemplates
             p.Shape = ParticleShapeType.Cone;
             p.ShapeAngle = 6f;
             p.ShapeRadius = 0.012f;
-            p.RateOverTime = 70f;
+            p.RateOverTime = 110f;
             p.StartSpeed = new ParticleRange(0.45f, 0.6f);
-            p.StartSize = new ParticleRange(0.018f, 0.03f);
+            p.StartSize = new ParticleRange(0.025f, 0.04f);
             p.StartLifetime = 1.2f;
             p.GravityModifier = 1f;
-            p.MaxParticles = 200;
+            p.MaxParticles = 300;
             p.CollisionEnabled = true;
             p.CollidesWith = 1 << LayerMask.Paintable;
             p.LifetimeLoss = 1f;
@@ -165,7 +165,7 @@ public static partial class PainterTemplates
     private static Material GlassMaterial()
     {
         var m = new Material(ShaderKind.UnlitTransparent) { Name = "Glass" };
-        m.SetColor(ShaderProperty.BaseColor, new Color(0.85f, 0.93f, 1f, 0.28f));
+        m.SetColor(ShaderProperty.BaseColor, new Color(0.92f, 0.96f, 1f, 0.16f));
         return m;
     }
 
