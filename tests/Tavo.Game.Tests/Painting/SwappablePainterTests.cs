@@ -321,6 +321,13 @@ public sealed class SwappablePainterTests : GameFixture
         table.Frames(10);
         Assert.Equal(10 * Frame * 6f / red.fillTime, red.FillVal, 3);
 
+        // An undo ends the automatic stroke, and with it the pouring.
+        new GameObject("History").AddComponent<PaintingHistoryManager>().RollBack();
+        Assert.Null(table.Scheduler.CurrentAction);
+        float drained = red.FillVal;
+        table.Frames(5);
+        Assert.Equal(drained, red.FillVal);
+
         table.Tap(red);
         Assert.True(table.Until(() => !table.Swapper.IsSwapping, 60));
         Assert.Equal([typeof(PaintAndMoveAction), typeof(PaintAndMoveAction)], atSwapEnd);
