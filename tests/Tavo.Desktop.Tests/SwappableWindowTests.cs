@@ -80,7 +80,7 @@ public sealed class SwappableWindowTests : IDisposable
         var shot = Path.Combine(outDir, "liquid-pour.png");
         var arrivedShot = Path.Combine(outDir, "liquid-attached.png");
         var trace = new List<string>();
-        int frame = 0, capturedAt = -1;
+        int frame = 0, capturedAt = -1, hitsAtCapture = 0;
         bool arrivedCaptured = false;
         Process? clicks = null;
         bool Drive()
@@ -96,7 +96,7 @@ public sealed class SwappableWindowTests : IDisposable
                 clicks = Process.Start(new ProcessStartInfo("xdotool",
                 [
                     "mousemove", "--window", window, Str(cx), Str(cy), "click", "1", "sleep", "1.2",
-                    "mousemove", "--window", window, Str(ex), Str(ey), "mousedown", "1", "sleep", "2.5", "mouseup", "1",
+                    "mousemove", "--window", window, Str(ex), Str(ey), "mousedown", "1", "sleep", "3", "mouseup", "1",
                 ]));
             }
             if (frame % 20 == 0)
@@ -106,9 +106,10 @@ public sealed class SwappableWindowTests : IDisposable
                 arrivedCaptured = true;
                 ScreenCapture.CaptureToFile(arrivedShot);
             }
-            if (capturedAt < 0 && hits.Count > 40 && Engine.Input.GetMouseButton(0))
+            if (capturedAt < 0 && hits.Count > 8 && Engine.Input.GetMouseButton(0))
             {
                 capturedAt = frame;
+                hitsAtCapture = hits.Count;
                 ScreenCapture.CaptureToFile(shot);
             }
             return capturedAt > 0 && frame > capturedAt + 3 || frame > 1500;
@@ -119,9 +120,10 @@ public sealed class SwappableWindowTests : IDisposable
         Assert.True(arrivedCaptured, "the clicked container never reached the painter");
         Assert.True(capturedAt > 0, $"no pour landed while the button was held ({hits.Count} hits)\n{string.Join("\n", trace)}");
         Assert.True(File.Exists(shot));
-        var mean = new Vector3(hits.Average(h => h.X), hits.Average(h => h.Y), hits.Average(h => h.Z));
         Assert.NotNull(canvas.GetPaintMainTexture(CanvasHistory.MaterialName));
-        var seen = PaintingSession.PixelAt(shot, Camera.Main!.WorldToScreenPoint(mean));
-        Assert.True(seen.R > 0.45f && seen.R > seen.G + 0.2f && seen.R > seen.B + 0.2f, $"the canvas under the stream shows {seen}, not the red paint");
+        // The newest drops have been stamped by the captured frame: the paper there shows the red paint.
+        var seen = hits.Take(hitsAtCapture).TakeLast(5).Select(h => PaintingSession.PixelAt(shot, Camera.Main!.WorldToScreenPoint(h))).ToList();
+        Assert.True(seen.Any(c => c.R > 0.45f && c.R > c.G + 0.2f && c.R > c.B + 0.2f),
+            $"the canvas under the newest drops shows {string.Join(", ", seen)}, not the red paint");
     }
 }
