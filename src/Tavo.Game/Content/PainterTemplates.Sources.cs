@@ -114,8 +114,8 @@ public static partial class PainterTemplates
         {
             s.materials =
             [
-                new ColorSourceBucket.MaterialData { _renderer = paint.GetComponent<MeshRenderer>()!, matIndex = 0 },
-                new ColorSourceBucket.MaterialData { _renderer = body.GetComponent<MeshRenderer>()!, matIndex = 1 },
+                new ColorSourceBucket.MaterialData { _renderer = paint.GetComponent<MeshRenderer>(), matIndex = 0 },
+                new ColorSourceBucket.MaterialData { _renderer = body.GetComponent<MeshRenderer>(), matIndex = 1 },
             ];
             s.rotationRef = root.Transform.Find("Brush Reference");
         });

@@ -1,4 +1,5 @@
 using Tavo.Engine;
+using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 
 namespace Tavo.Painting;
@@ -6,11 +7,14 @@ namespace Tavo.Painting;
 /// <summary>A bucket of paint: the source's colour goes to chosen material slots (the paint inside, the drips on the rim).</summary>
 public sealed class ColorSourceBucket : ColorSourceBase
 {
-    /// <summary>One coloured slot: a renderer and the index of its material.</summary>
-    public struct MaterialData
+    /// <summary>One coloured slot: a renderer and the index of its material. A copied bucket's entries name the copy's renderers.</summary>
+    public sealed class MaterialData : ICopiedWithObject
     {
-        public Renderer _renderer;
+        public Renderer? _renderer;
         public int matIndex;
+
+        public object CopyForClone(Func<EngineObject, EngineObject> remap) =>
+            new MaterialData { _renderer = _renderer is null ? null : (Renderer)remap(_renderer), matIndex = matIndex };
     }
 
     public MaterialData[] materials = [];

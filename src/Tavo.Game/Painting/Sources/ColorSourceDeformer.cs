@@ -18,16 +18,16 @@ public sealed class ColorSourceDeformer : Behaviour
     private Vector3[] originalVertices = [];
     private Vector3[] displacedVertices = [];
     private Vector3[] vertexVelocities = [];
-    private bool prepared;
 
     public Vector3[] DisplacedVertices => displacedVertices;
 
     protected override void OnEnable()
     {
-        if (prepared || _filter is null) return;
-        prepared = true;
-        toDeform = _filter.Mesh;
-        if (toDeform is null) return;
+        if (_filter is null) return;
+        // A copied source arrives with its original's arrays: it prepares afresh on a mesh of its own.
+        var own = _filter.Mesh;
+        if (own is null || ReferenceEquals(own, toDeform)) return;
+        toDeform = own;
         originalVertices = toDeform.Vertices;
         displacedVertices = (Vector3[])originalVertices.Clone();
         vertexVelocities = new Vector3[originalVertices.Length];
