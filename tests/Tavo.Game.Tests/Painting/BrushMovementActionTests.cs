@@ -178,7 +178,7 @@ public sealed class BrushMovementActionTests : GameFixture
         host.RunFrames(60);
         Assert.Equal(1.5f, go.Transform.Position.X, 2);
         // Past the end it starts over: a quarter into the second lap.
-        host.RunFrames(75);
+        host.RunFrames(90);
         Assert.Equal(0.75f, go.Transform.Position.X, 2);
         Assert.True(follower.IsActive);
     }
