@@ -292,6 +292,18 @@ public sealed class SourceRowTests : GameFixture
         Assert.Equal(used, ColorSourceHandler.CurrentColorSourceModel);
         Assert.Equal(3, handler.ColorSources.Length);
         Assert.All(handler.ColorSources, s => Assert.IsType(used == 1 ? typeof(ColorSourceBucket) : typeof(ColorSourceBlob), s));
+        // Each copy shows its own colour in its own paint, not in the model it was copied from.
+        foreach (var source in handler.ColorSources)
+        {
+            var paints = source is ColorSourceBucket bucket
+                ? bucket.materials.Select(m => (m._renderer!, m.matIndex)).ToList()
+                : [(((ColorSourceBlob)source).renderer!, 0)];
+            foreach (var (renderer, slot) in paints)
+            {
+                Assert.True(renderer.Transform.IsChildOf(source.Transform));
+                Assert.Equal(source.Color, renderer.GetSharedMaterial(slot)!.GetColor(Tavo.Engine.Rendering.ShaderProperty.BaseColor));
+            }
+        }
     }
 
     [Fact]
