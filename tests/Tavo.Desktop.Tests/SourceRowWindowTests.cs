@@ -17,6 +17,8 @@ namespace Tavo.Desktop.Tests;
 /// <summary>The row of paint sources in the real window, and a real click on a source sending a tap-paint brush there.</summary>
 public sealed class SourceRowWindowTests : IDisposable
 {
+    private const int CustomLevel = 900;
+
     private readonly string dir = Directory.CreateTempSubdirectory("tavo-sources").FullName;
 
     public void Dispose() => Directory.Delete(dir, true);
@@ -38,9 +40,22 @@ public sealed class SourceRowWindowTests : IDisposable
     [InlineData(10, 3, 0)]
     [InlineData(67, 5, 0)]
     [InlineData(40, 4, 1)]
+    [InlineData(CustomLevel, 1, 0)]
+    [InlineData(CustomLevel, 6, 1)]
     public void A_level_shows_its_paints_in_a_row_between_the_reference_and_the_canvas(int level, int paints, int model)
     {
-        using var session = new PaintingSession(level, () => PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Source, "Selected"), model));
+        using var session = new PaintingSession(level, () =>
+        {
+            PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Source, "Selected"), model);
+            // The level table has two to five paints a level; the row also has to read with one and six.
+            if (level == CustomLevel)
+                GameHost.Current.Assets.RegisterFactory("Paintables/" + CustomLevel, () => new PaintableObjectSO
+                {
+                    _asset = new AssetReference(GameContent.ReferenceKeyPrefix + "20"),
+                    usageData = PaintPalette.Paints.Take(paints).Select(p => new ColorData(p.color, 1)).ToList(),
+                    mixBoxTarget = PaintPalette.Paints[0].color,
+                });
+        });
         var shot = Path.Combine(dir, $"row-{level}.png");
         Assert.Equal(0, WindowLoop.Run(session.Host, session.Services, 30, shot));
         KeepShot(shot, $"sources-{paints}-model{model}.png");

@@ -34,6 +34,8 @@ public static partial class PaintingSceneParts
         {
             h._colorSourceModels = PainterTemplates.SourceModelKeys.Select(k => new AssetReference(k)).ToArray();
             h.currProColorData = ProColors();
+            h.checkAnimationStartEventChannel = Resources.Load<Events.GeneralEventChannelSO>(Channels.CheckAnimationStarted);
+            h._checkAnimation2DEventDoneChannel = Resources.Load<Events.CheckAnimation2DEventDoneChannel>(Channels.CheckAnimation2DDone);
         });
         row.SetActive(true);
 
