@@ -12,7 +12,8 @@ internal sealed class PaintingSession : IDisposable
     public GameHost Host { get; }
     public PlatformServices Services { get; }
 
-    public PaintingSession(int level)
+    /// <param name="beforeLoad">Runs once the game is set up, before the scene is built (preferences the scene reads).</param>
+    public PaintingSession(int level, Action? beforeLoad = null)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
         GameStatics.ResetAll();
@@ -20,6 +21,7 @@ internal sealed class PaintingSession : IDisposable
         Services = PlatformServices.CreateFakes(Host.MainThread);
         GameSetup.Configure(Host, Services);
         PaintableSelector.levelIndex = level;
+        beforeLoad?.Invoke();
         Host.LoadFirstScene(2);
     }
 

@@ -21,6 +21,9 @@ public static class Canvases
 
     private static readonly Color PaperColor = new(0.97f, 0.96f, 0.93f);
 
+    /// <summary>The brush root's mark on the paper, 0.185 to the side of where a canvas tap sends it (paper space).</summary>
+    private static readonly Vector3 BrushPointOnPaper = new(0.673f, -0.021f, 0.231f);
+
     public static void Register(AssetRegistry assets) =>
         assets.RegisterTemplate("Canvases/" + Default, () => Build(assets));
 
@@ -49,6 +52,18 @@ public static class Canvases
             c.fakePaintable = fake;
         });
         paper.AddComponent<CanvasHistory>();
+
+        // A tap on the board sends a dragged brush to the canvas: the board answers taps on its own layer, and
+        // the paper's child marks where the brush's root goes so that its tip lands on the middle of the paper.
+        root.Layer = LayerMask.TransparentFX;
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = new Vector3(0f, 0.02f, 0f);
+            c.Size = new Vector3(0.9f, 0.04f, 0.9f);
+        });
+        var brushPoint = new GameObject("Brush Point");
+        brushPoint.Transform.SetParent(paper.Transform, false);
+        brushPoint.Transform.LocalPosition = BrushPointOnPaper;
         return root;
     }
 
