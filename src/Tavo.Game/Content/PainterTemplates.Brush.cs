@@ -167,7 +167,7 @@ public static partial class PainterTemplates
             },
             localPosition = Vector3.Zero,
             localEuler = BrushSkinEuler,
-            localScale = Vector3.One,
+            localScale = new Vector3(1.25f),
         };
     }
 

@@ -44,10 +44,18 @@ public sealed class PainterSpawner : Behaviour
         }
         Painter = painter;
         if (skinSpawner == null) yield break;
-        var socket = painter.Transform.Find(SkinSocketName) ?? painter.Transform;
+        var socket = FindSocket(painter.Transform) ?? painter.Transform;
         skinSpawner.Transform.SetParent(socket, false);
         skinSpawner.SetActive(true);
     }
 
     protected override void OnDestroy() => Painter = null;
+
+    private static Transform? FindSocket(Transform t)
+    {
+        if (t.Name == SkinSocketName) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindSocket(t.GetChild(i)) is { } found) return found;
+        return null;
+    }
 }
