@@ -211,7 +211,7 @@ public static partial class PainterTemplates
             var offsets = new Vector3[mesh.VertexCount];
             int start = handle.VertexCount + ferrule.VertexCount;
             Array.Copy(bend, 0, offsets, start, bend.Length);
-            root.AddComponent<MeshBlendShapes>(b => b.AddBlendShape("Bend", offsets));
+            root.AddComponent<MeshBlendShapes>().AddBlendShape("Bend", offsets);
             root.AddComponent<BrushSkinBlendShapeHandler>(h => h.blendShapeIndex = 0);
         }
         return root;

@@ -39,7 +39,7 @@ public sealed class PainterSpawner : Behaviour
         yield return Wait.Until(() => handle.IsDone);
         if (handle.Result is not GameObject painter)
         {
-            EditorLog.LogError($"{Name}: the painter {template.Key} could not be made ({handle.Error}); the level has no painter");
+            Tavo.Engine.Log.Error($"{Name}: the painter {template.Key} could not be made ({handle.Error}); the level has no painter");
             yield break;
         }
         Painter = painter;

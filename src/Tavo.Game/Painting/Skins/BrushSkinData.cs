@@ -42,7 +42,7 @@ public sealed class BrushSkinData : DataAsset
     {
         var data = Load(index);
         if (data is not null) return data;
-        EditorLog.LogWarn($"{who}: no brush skin at {PathPrefix}{index}; using skin 0");
+        Log.Warn($"{who}: no brush skin at {PathPrefix}{index}; using skin 0");
         return Load(0);
     }
 
@@ -58,7 +58,7 @@ public sealed class BrushSkinData : DataAsset
         parent = parentTransform;
         if (!skinPrefab.IsSet)
         {
-            EditorLog.LogError($"brush skin {AssetPath}: no skin model named; the brush paints without a skin");
+            Log.Error($"brush skin {AssetPath}: no skin model named; the brush paints without a skin");
             yield break;
         }
         var handle = GameServices.Platform.Content.LoadAssetAsync(skinPrefab.Key);
@@ -66,7 +66,7 @@ public sealed class BrushSkinData : DataAsset
         yield return Wait.Until(() => handle.IsDone);
         if (handle.Result is not GameObject template)
         {
-            EditorLog.LogError($"brush skin {AssetPath}: the model {skinPrefab.Key} did not load ({handle.Error}); the brush paints without a skin");
+            Log.Error($"brush skin {AssetPath}: the model {skinPrefab.Key} did not load ({handle.Error}); the brush paints without a skin");
             yield break;
         }
         if (parent == null) yield break;

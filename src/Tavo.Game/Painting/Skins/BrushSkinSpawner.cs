@@ -16,7 +16,7 @@ public sealed class BrushSkinSpawner : Behaviour
         Data = BrushSkinData.LoadOrFirst(UnlockableObjectBase.GetSelectedIndex(UnlockableType.Brush), Name);
         if (Data is null)
         {
-            Tavo.Core.EditorLog.LogError($"{Name}: no brush skin at all; the painter keeps its own settings");
+            Tavo.Engine.Log.Error($"{Name}: no brush skin at all; the painter keeps its own settings");
             return;
         }
         if (Data.Type == PainterType.Swappable) Data.SpawnPrefab();

@@ -18,7 +18,7 @@ public sealed class SkinChanger : Behaviour
         int n = PlayerPrefs.GetInt(SelectedIndexKey, 0);
         if (n < 0 || n >= skins.Length)
         {
-            EditorLog.LogError($"{Name}: no skin at {SelectedIndexKey} {n} among {skins.Length}; showing the first");
+            Log.Warn($"{Name}: no skin at {SelectedIndexKey} {n} among {skins.Length}; showing the first");
             n = 0;
         }
         if (skins.Length == 0) return;
