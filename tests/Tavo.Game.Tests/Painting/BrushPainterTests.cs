@@ -1,5 +1,9 @@
 using System.Numerics;
+using Tavo.Core;
 using Tavo.Engine;
+using Tavo.Engine.Animation;
+using Tavo.Engine.Objects;
+using Tavo.Painting;
 using Tavo.Events;
 using Tavo.Painting.Actions;
 using Tavo.Painting.Painters;
@@ -234,5 +238,36 @@ public sealed class BrushPainterTests : BrushScene
         host.RunFrames(10);
         Assert.Equal(1, added);
         Assert.Equal(Red, painter.MixedColor);
+    }
+
+    [Fact]
+    public void The_listeners_on_the_brush_follow_its_painting_status_and_the_particles_take_the_picked_colour()
+    {
+        OpenLevel();
+        var picker = brushObject.AddComponent<BrushColorPicker>();
+        var child = new GameObject("Listeners");
+        child.Transform.SetParent(brushObject.Transform, false);
+        var controller = new AnimatorController("Child");
+        controller.AddParameter("Painting", AnimatorParameterType.Bool);
+        controller.AddState("Idle", new AnimationClip("Idle"));
+        var animator = child.AddComponent<Animator>(a => a.Controller = controller);
+        child.AddComponent<BrushChildAnimator>();
+        var particles = child.AddComponent<ParticleSystem>(p => p.PlayOnAwake = false);
+        child.AddComponent<BrushParticle>();
+        var glint = new GameObject("Glint");
+        glint.Transform.SetParent(brushObject.Transform, false);
+        var legacy = glint.AddComponent<LegacyAnimation>(l => l.clip = new AnimationClip("Glint") { Loop = true }.SetCurve("", "localScale.x", AnimationCurve.Linear(0f, 1f, 1f, 2f)));
+        glint.AddComponent<BrushListenerAnimator>();
+        host.RunFrames(1);
+
+        picker.Pick(Red);
+        painter.OnColorPick(Red);
+        Assert.Equal(Red, particles.StartColor.A);
+        Finger(true);
+        host.RunFrames(2);
+        Assert.Equal((true, true, true), (animator.GetBool("Painting"), particles.IsPlaying, legacy.IsPlaying));
+        Finger(false);
+        host.RunFrames(2);
+        Assert.Equal((false, false, false), (animator.GetBool("Painting"), particles.IsEmitting, legacy.IsPlaying));
     }
 }
