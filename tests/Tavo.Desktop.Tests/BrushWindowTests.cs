@@ -65,8 +65,8 @@ public sealed class BrushWindowTests : IDisposable
         var painted = Path.Combine(dir, "painted.png");
         Assert.Equal(0, WindowLoop.Run(host, services, 60, painted));
         var paper = EngineObject.FindObjectOfType<CanvasPaintable>()!.GetComponent<PaintCanvas>()!;
-        int red_texels = paper.GetPaintMainTexture(CanvasHistory.MaterialName)!.GetPixels32().Count(p => p.R > 150 && p.G < 90);
-        Assert.True(red_texels > 2000, $"only {red_texels} texels took paint");
+        int redTexels = paper.GetPaintMainTexture(CanvasHistory.MaterialName)!.GetPixels32().Count(p => p.R > 150 && p.G < 90);
+        Assert.True(redTexels > 2000, $"only {redTexels} texels took paint");
         // The start of the stroke, now left behind the brush, shows red on the paper.
         var strokeStart = Camera.Main!.WorldToScreenPoint(driver.start + PainterTemplatesTip() + new Vector3(0.2f, 0.03f, 0f));
         var seen = PaintingSession.PixelAt(painted, strokeStart);

@@ -123,7 +123,8 @@ public sealed class BrushPainter : PainterBase, IRecordable
 
     public override void OnColorPick(Color color)
     {
-        if (isPaintedBeforePick && (!HasColor || !SameColor(brush.Color, color))) OnPickedDiffColor?.Invoke();
+        // Colours are equal within the game's tolerance (squared channel differences summing below 1e-10).
+        if (isPaintedBeforePick && (!HasColor || brush.Color != color)) OnPickedDiffColor?.Invoke();
         isPaintedBeforePick = false;
         CurrentColor = color;
         HasColor = true;
@@ -131,13 +132,6 @@ public sealed class BrushPainter : PainterBase, IRecordable
         var b = brush;
         b.Color = color;
         brush = b;
-    }
-
-    /// <summary>Colours count as equal when the squares of their four channel differences sum below 1e-10.</summary>
-    private static bool SameColor(Color a, Color b)
-    {
-        float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
-        return dr * dr + dg * dg + db * db + da * da < 9.9999994e-11f;
     }
 
     protected override void OnTriggerEnter(Collider other)
