@@ -79,11 +79,12 @@ public sealed class SprayChanger : Behaviour
         for (int i = 0; i < n; i++)
         {
             var clone = EngineObject.Instantiate(currSpray.GameObject).GetComponent<SprayPainter>()!;
-            clone.ApplyCustomColor(new SprayData(colors[i].mainColor, colors[i].glitterColor, 0));
-            clone.Enabled = false;
+            // Placed first: the swap that the first option's selection starts leaves from the option's place in the row.
             clone.Transform.Position = centre - step + step * i;
             clone.Transform.LocalScale = new Vector3(rvSprayScale);
             clones.Add(clone);
+            clone.ApplyCustomColor(new SprayData(colors[i].mainColor, colors[i].glitterColor, 0));
+            clone.Enabled = false;
         }
     }
 

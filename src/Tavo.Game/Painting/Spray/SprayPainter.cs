@@ -167,8 +167,10 @@ public sealed class SprayPainter : ForwardRayPainter
         OnSprayPainterSelected?.Invoke(this);
         main = option.Color;
         glitter = option.GlitterColor;
+        // An option can waiting in the row has no mover above it: it takes the option where it stands.
         var host = GetComponent<SprayRoutineHost>();
-        if (host is not null && host.IsActiveAndEnabled) host.StartRoutine(Swap(option.SprayObjectIndex));
+        if (Scheduler is null || host is null || !host.IsActiveAndEnabled) TakeOption(option.SprayObjectIndex);
+        else host.StartRoutine(Swap(option.SprayObjectIndex));
     }
 
     private SprayActionScheduler? Scheduler => _scheduler ??= GetComponentInParent<SprayActionScheduler>();
@@ -189,13 +191,7 @@ public sealed class SprayPainter : ForwardRayPainter
             yield return Wait.NextFrame;
         }
 
-        activeData?.ToggleObjects(false);
-        OnColorPick(main);
-        fillValue = 1f;
-        if (sprayObjectIndex >= 0 && sprayObjectIndex < sprayObjectDatas.Length) activeData = sprayObjectDatas[sprayObjectIndex];
-        else Log.Error($"spray option asks for spray object {sprayObjectIndex} of {GameObject.Path}, which has {sprayObjectDatas.Length}; keeping the present one");
-        activeData?.ToggleObjects(true);
-        if (activeData is not null) ShowGlitter(activeData);
+        TakeOption(sprayObjectIndex);
 
         var back = Transform.LocalPosition;
         for (float t = colorChangeSpeed; t >= 0f; t -= Time.DeltaTime)
@@ -206,6 +202,18 @@ public sealed class SprayPainter : ForwardRayPainter
         Transform.LocalPosition = Vector3.Zero;
         Scheduler?.StartAction(typeof(SprayMovement));
         canSpray = true;
+    }
+
+    /// <summary>The option's colours and spray object, put on at the out-point of a swap.</summary>
+    private void TakeOption(int sprayObjectIndex)
+    {
+        activeData?.ToggleObjects(false);
+        OnColorPick(main);
+        fillValue = 1f;
+        if (sprayObjectIndex >= 0 && sprayObjectIndex < sprayObjectDatas.Length) activeData = sprayObjectDatas[sprayObjectIndex];
+        else Log.Error($"spray option asks for spray object {sprayObjectIndex} of {GameObject.Path}, which has {sprayObjectDatas.Length}; keeping the present one");
+        activeData?.ToggleObjects(true);
+        if (activeData is not null) ShowGlitter(activeData);
     }
 
     private void ShowGlitter(SprayObjectData data)
