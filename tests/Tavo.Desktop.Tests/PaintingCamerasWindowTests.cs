@@ -24,6 +24,10 @@ public sealed class PaintingCamerasWindowTests : IDisposable
         float twoDWidth = ObjectWidthOnScreen(PaintableSelector.ReferanceObject!);
 
         GameStateHandler.GameState = GameStateHandler.State._3DPainting;
+        // Shown in the target's colour, as after a full spray.
+        var creator = EngineObject.FindObjectOfType<Tavo.Painting.PaintableCreator>()!;
+        creator.SetNewTarget(PaintableSelector.TargetColorStatic);
+        creator.FullPaint();
         var threeD = Path.Combine(dir, "3d.png");
         // The blend to the 3D camera takes 1.2 s.
         Assert.Equal(0, WindowLoop.Run(host, services, 100, threeD));

@@ -14,9 +14,6 @@ namespace Tavo.Game.Tests.Painting;
 /// <summary>The sprayed share of the 3D object driving the automatic 3D check, frame by frame.</summary>
 public sealed class CoverageCheckTests : StageFixture
 {
-    private const float ExactStep = 0.125f;
-    private static readonly Vector2 OnScene = new(270, 480);
-
     private readonly List<string> log = new();
 
     private Paint3DChecker Checker => EngineObject.FindObjectOfType<Paint3DChecker>()!;

@@ -12,9 +12,6 @@ namespace Tavo.Game.Tests.Painting;
 /// <summary>The spray can in the painting scene's 3D phase: when it sprays, its strokes, and the option swap, frame by frame.</summary>
 public sealed class SprayCanTests : StageFixture
 {
-    private const float ExactStep = 0.125f;
-    private static readonly Vector2 OnScene = new(270, 480);
-
     private SprayPainter Can => EngineObject.FindObjectOfType<SprayPainter>()!;
 
     private int Particles => Can.activeData!._particleSystem!.ParticleCount;

@@ -14,19 +14,8 @@ using Tavo.States;
 namespace Tavo.Game.Tests.Painting;
 
 /// <summary>The 3D phase of the painting scene played through: the spray paints the object until the automatic check, and leaving writes the painting.</summary>
-public sealed class SprayStageFlowTests : GameFixture
+public sealed class SprayStageFlowTests : StageFixture
 {
-    private const float Step = 1f / 30f;
-
-    private PaintableCreator Creator => EngineObject.FindObjectOfType<PaintableCreator>()!;
-
-    private void OpenLevel(int level)
-    {
-        PaintableSelector.levelIndex = level;
-        host.LoadFirstScene(2);
-        host.RunFrames(5, Step);
-    }
-
     [Fact]
     public void Spraying_by_drag_reaches_the_automatic_check_and_leaving_writes_the_uniform_painting()
     {
@@ -34,10 +23,8 @@ public sealed class SprayStageFlowTests : GameFixture
         Assert.Equal(1, Creator.Transform.ChildCount);
         var red = new Color(0.8f, 0.1f, 0.1f, 1f);
         CanvasPaintable.ColorCountOnCanvas = 2;
-        Resources.Load<MixedColorChangedEventChannel>(Channels.MixedColorChanged)!.RaiseEvent(red);
-
-        GameStateHandler.GameState = GameStateHandler.State._3DPainting;
-        host.RunFrames(45, Step);
+        Mix(red);
+        Enter3D(45);
         var can = EngineObject.FindObjectOfType<SprayPainter>()!;
         Assert.True(can.Enabled);
         var counter = EngineObject.FindObjectOfType<ChangeCounter>()!;
@@ -66,11 +53,11 @@ public sealed class SprayStageFlowTests : GameFixture
         Assert.Equal(100f, SuccessCalculator.Percentage3D);
 
         Creator.SaveTextures();
-        string file = Path.Combine(host.Folders.DataFolder, "PlayerData", "Paintings", "Painting_7.png");
+        string file = PaintingFile("Painting_7.png");
         Assert.True(File.Exists(file));
         var image = PaintingPng.Read(file);
         Assert.Equal((GameContent.PaintTextureSize, GameContent.PaintTextureSize), (image.Width, image.Height));
         Assert.True(PaintingPng.IsUniform(image, red.ToColor32()));
-        Assert.False(File.Exists(Path.ChangeExtension(file, null) + "-glitter.png"));
+        Assert.Equal(["Painting_7.png"], PaintingFiles());
     }
 }

@@ -13,6 +13,12 @@ public abstract class StageFixture : GameFixture
 {
     protected const float Step = 1f / 30f;
 
+    /// <summary>A step that adds up exactly, for frame counts that follow from durations.</summary>
+    protected const float ExactStep = 0.125f;
+
+    /// <summary>A point of the window over the scene, away from every control.</summary>
+    protected static readonly System.Numerics.Vector2 OnScene = new(270, 480);
+
     private readonly List<(LogLevel Level, string Message)> logged = new();
     private readonly Action<LogLevel, string> listener;
 

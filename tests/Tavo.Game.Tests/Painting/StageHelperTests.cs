@@ -11,8 +11,6 @@ namespace Tavo.Game.Tests.Painting;
 /// <summary>The 3D stage's helpers: the face hits, the reference object's move during a check and the last-colour loader.</summary>
 public sealed class StageHelperTests : StageFixture
 {
-    private static readonly Vector2 OnScene = new(270, 480);
-
     private int FaceHits() => Creator.Rotator!.faces.Sum(f => f.amount);
 
     [Fact]
