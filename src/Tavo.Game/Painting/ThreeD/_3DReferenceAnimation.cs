@@ -25,6 +25,13 @@ public sealed class _3DReferenceAnimation : TransformLerpBehaviourBase
         targetPosition = _startPosition - new Vector3(0f, Drop, 0f);
     }
 
+    // The reference rests for most of the phase: no tick, and none of the base's per-tick closures, while nothing moves.
+    protected override void LateUpdate()
+    {
+        if (_positionInterpolatable is null && _rotationInterpolatable is null) return;
+        base.LateUpdate();
+    }
+
     public void Init(Check3DEventChannel? check3DEventChannel)
     {
         _check3DEventChannel = check3DEventChannel;
