@@ -97,6 +97,37 @@ public sealed class SprayCanTests : StageFixture
         Assert.True(movement.IsActive);
     }
 
+    [Fact]
+    public void A_3D_check_moves_the_spray_aside_and_back_and_it_follows_the_drag_0_4_s_after_it_is_home()
+    {
+        OpenLevel(2);
+        Enter3D();
+        var scheduler = EngineObject.FindObjectOfType<SprayActionScheduler>()!;
+        var mover = scheduler.Transform;
+        var home = scheduler.startPosition;
+        Assert.True(scheduler.IsCurrent<SprayMovement>());
+
+        Check3D.RaiseStartEvent(90);
+        Assert.True(scheduler.checking);
+        host.RunFrames(4, ExactStep);
+        Assert.Equal(home + SprayActionScheduler.Aside, mover.Position);
+        host.RunFrames(4, ExactStep);
+        Assert.True(scheduler.IsCurrent<Tavo.Painting.Actions.LerpMovement>());
+
+        Check3D.RaiseDoneEvent();
+        var log = new List<(int Frame, bool Home, bool Following)>();
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step(ExactStep);
+            log.Add((Time.FrameCount, mover.Position == home, scheduler.IsCurrent<SprayMovement>()));
+        }
+        // 0.35 s back (arrival reported the frame after), then 0.4 s of rest before following the drag again.
+        int arrived = log.First(e => e.Home).Frame;
+        int following = log.First(e => e.Following).Frame;
+        Assert.Equal(log[0].Frame + 2, arrived);
+        Assert.Equal(arrived + 1 + 4, following);
+    }
+
     [Theory]
     [InlineData(7.4f, 5.4f)]
     [InlineData(7.5f, 9.5f)]
