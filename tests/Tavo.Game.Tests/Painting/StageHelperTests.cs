@@ -71,6 +71,16 @@ public sealed class StageHelperTests : StageFixture
         Assert.Equal(start, reference.Position);
     }
 
+    [Fact]
+    public void A_check_turns_the_object_back_to_the_pose_it_had_when_the_3D_phase_began()
+    {
+        OpenLevel(2);
+        var pose = Rotation.Euler(0, 30, 0);
+        Sprayed.Transform.Rotation = pose;
+        Enter3D();
+        Assert.Equal(0f, Rotation.Angle(pose, Creator.Rotator!.paintableBaseRotation));
+    }
+
     [Theory]
     [InlineData("#FF8000", 1f, 128f / 255f, 0f)]
     [InlineData(null, 1f, 0f, 1f)]

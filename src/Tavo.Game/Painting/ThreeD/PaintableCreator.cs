@@ -152,6 +152,8 @@ public sealed class PaintableCreator : Behaviour
             {
                 Rotator.paintable = objectToPaint;
                 Rotator.toFollow = reference != null ? reference!.Transform : null;
+                // The copy's first enable ran before it knew the object: a check turns back to the object's own pose.
+                Rotator.paintableBaseRotation = objectToPaint.Rotation;
             }
         }
         if (reference != null)
