@@ -196,5 +196,17 @@ public sealed partial class LiveCopyTests
                 Get<PaintSphere>(copy).Radius = 1f;
             },
             Observe: go => $"{Get<PaintSphere>(go).Color} {Get<PaintSphere>(go).Radius}"),
+        [nameof(ParticleHitPainter)] = new(
+            Build: () =>
+            {
+                var jet = new GameObject("Jet");
+                jet.AddComponent<Tavo.Engine.Animation.ParticleSystem>(p => p.PlayOnAwake = false);
+                var sphere = jet.AddComponent<PaintSphere>(s => s.Color = Color.Green);
+                jet.AddComponent<ParticleHitPainter>(h => h.Spheres = [sphere]);
+                return jet;
+            },
+            Change: copy => Get<ParticleHitPainter>(copy).Spheres[0].Color = Color.Red,
+            Observe: go => $"{Get<ParticleHitPainter>(go).Spheres.Count} {Get<ParticleHitPainter>(go).Spheres[0].Color}",
+            Works: (_, copy) => Assert.Same(Get<PaintSphere>(copy), Get<ParticleHitPainter>(copy).Spheres[0])),
     };
 }
