@@ -239,13 +239,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var main = m.GetTexture(ShaderProperty.MainTex);
         var glitter = m.GetTexture(ShaderProperty.GlitTex);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = Resolve(main);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.HasProperty(ShaderProperty.BaseColor) ? m.GetColor(ShaderProperty.BaseColor) : EColor.White);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(AlbedoColor(m));
         bool hasGlitter = m.Shader == ShaderKind.Glitter && glitter is not null;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = hasGlitter ? Resolve(glitter) : textures.White;
         var normalMap = m.GetTexture(NormalMapProperty);
         material.Maps[(int)MaterialMapIndex.Normal].Texture = normalMap is null ? textures.White : Resolve(normalMap);
         float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
         shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
+    }
+
+    private static readonly int DefaultColorId = ShaderProperty.PropertyToId("_DefaultColor");
+    private static readonly int PaintedColorId = ShaderProperty.PropertyToId("_PaintedColor");
+    private static readonly int LerpValueId = ShaderProperty.PropertyToId("_LerpValue");
+
+    /// <summary>
+    /// The base colour, or for a brush tip ("_LerpValue" set) the paint it carries over it: "_DefaultColor" blended
+    /// to "_PaintedColor" by "_LerpValue", laid over the base colour by that paint's alpha.
+    /// </summary>
+    private static EColor AlbedoColor(Tavo.Engine.Rendering.Material m)
+    {
+        var baseColor = m.HasProperty(ShaderProperty.BaseColor) ? m.GetColor(ShaderProperty.BaseColor) : EColor.White;
+        if (!m.HasProperty(LerpValueId)) return baseColor;
+        float t = Math.Clamp(m.GetFloat(LerpValueId), 0f, 1f);
+        var from = m.GetColor(DefaultColorId);
+        var paint = from + (m.GetColor(PaintedColorId) - from) * t;
+        float a = Math.Clamp(paint.A, 0f, 1f);
+        return new EColor(baseColor.R + (paint.R - baseColor.R) * a, baseColor.G + (paint.G - baseColor.G) * a, baseColor.B + (paint.B - baseColor.B) * a, baseColor.A);
     }
 
     /// <summary>A lit, untextured white surface, for what comes without a material.</summary>
