@@ -66,6 +66,71 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, system.ParticleCount);
     }
 
+    /// <summary>Hears the hits of the system's update on each object it struck, as a pouring effect reads them.</summary>
+    private sealed class HitReader : Behaviour
+    {
+        public readonly List<(GameObject Other, List<ParticleCollisionEvent> Events)> Heard = new();
+
+        protected internal override void OnParticleCollision(GameObject other)
+        {
+            var events = new List<ParticleCollisionEvent>();
+            GetComponent<ParticleSystem>()!.GetCollisionEvents(other, events);
+            Heard.Add((other, events));
+        }
+    }
+
+    [Fact]
+    public void Collision_events_are_read_per_object_struck_during_the_update_that_hit_it()
+    {
+        var near = Slab("near", LayerMask.Paintable, 0f);
+        var far = Slab("far", LayerMask.Paintable, 0f);
+        far.Collider.Transform.Position = new Vector3(10f, -0.05f, 0f);
+        var system = Dropper(1f);
+        var reader = system.GameObject.AddComponent<HitReader>();
+        system.Emit(3);
+        system.Transform.Position = new Vector3(10f, 1f, 0f);
+        system.Emit(2);
+
+        host.RunFrames(60, Frame);
+
+        Assert.Equal(2, reader.Heard.Count);
+        var byObject = reader.Heard.ToDictionary(h => h.Other.Name, h => h.Events);
+        Assert.Equal(3, byObject["near"].Count);
+        Assert.Equal(2, byObject["far"].Count);
+        Assert.All(byObject["far"], e => Assert.Same(far.Collider, e.Collider));
+        Assert.All(byObject["near"], e => Assert.Equal(0f, e.Intersection.X, 3));
+    }
+
+    [Fact]
+    public void Emission_over_distance_follows_the_object_and_restarts_its_count_after_a_stop()
+    {
+        var system = new GameObject("trail").AddComponent<ParticleSystem>(p =>
+        {
+            p.RateOverTime = 0f;
+            p.RateOverDistance = 5f;
+            p.StartLifetime = 100f;
+            p.StartSpeed = 0f;
+        });
+        host.RunFrames(10, Frame);
+        Assert.Equal(0, system.ParticleCount);
+
+        // 2 units in 20 frames at 5 a unit.
+        for (int i = 0; i < 20; i++)
+        {
+            system.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            host.RunFrames(1, Frame);
+        }
+        Assert.Equal(10, system.ParticleCount);
+
+        // A jump while stopped is not travel: counting starts again where it plays.
+        system.Stop();
+        system.Transform.Position += new Vector3(50f, 0f, 0f);
+        host.RunFrames(1, Frame);
+        system.Play();
+        host.RunFrames(5, Frame);
+        Assert.Equal(10, system.ParticleCount);
+    }
+
     [Fact]
     public void Rate_and_bursts_emit_over_one_cycle_and_a_seed_repeats_the_draws()
     {

@@ -29,7 +29,7 @@ public sealed partial class ParticleSystem
         float duration = Math.Max(Duration, 1e-3f);
         EmitBursts(Math.Min(to, duration));
         float emitSeconds = Looping ? seconds : Math.Min(seconds, Math.Max(0f, duration - from));
-        emissionDebt += RateOverTime * emitSeconds;
+        emissionDebt += RateOverTime * emitSeconds + TravelledSinceLastEmission() * RateOverDistance;
         int n = (int)emissionDebt;
         emissionDebt -= n;
         Emit(n);
@@ -48,6 +48,16 @@ public sealed partial class ParticleSystem
         cycleTime = to - duration;
         ResetBursts();
         EmitBursts(cycleTime);
+    }
+
+    private float TravelledSinceLastEmission()
+    {
+        if (RateOverDistance <= 0f) return 0f;
+        var position = Transform.Position;
+        float travelled = hasEmitterPosition ? Vector3.Distance(position, lastEmitterPosition) : 0f;
+        lastEmitterPosition = position;
+        hasEmitterPosition = true;
+        return travelled;
     }
 
     private void ResetBursts()

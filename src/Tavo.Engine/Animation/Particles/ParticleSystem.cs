@@ -25,6 +25,8 @@ public sealed partial class ParticleSystem : Behaviour
     private float cycleTime;
     private float emissionDebt;
     private Random random = new(0);
+    private Vector3 lastEmitterPosition;
+    private bool hasEmitterPosition;
     private readonly List<ParticleCollisionEvent> collisions = new();
     private readonly HashSet<Physics.Collider> reportedThisFrame = new(ReferenceEqualityComparer.Instance);
 
@@ -64,6 +66,9 @@ public sealed partial class ParticleSystem : Behaviour
 
     public float RateOverTime { get; set; } = 10f;
 
+    /// <summary>Particles per unit of distance the system's object travels in the world, on top of the rate over time.</summary>
+    public float RateOverDistance { get; set; }
+
     public List<ParticleBurst> Bursts { get; } = new();
 
     public ParticleShapeType Shape { get; set; } = ParticleShapeType.Cone;
@@ -91,6 +96,23 @@ public sealed partial class ParticleSystem : Behaviour
 
     /// <summary>Whether behaviours hear OnParticleCollision (the list event is raised either way).</summary>
     public bool SendCollisionMessages { get; set; } = true;
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the hits of the latest update that struck a collider of <paramref name="other"/>
+    /// and returns how many; meant for OnParticleCollision, which is heard during that update.
+    /// </summary>
+    public int GetCollisionEvents(GameObject other, List<ParticleCollisionEvent> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        int found = 0;
+        foreach (var c in collisions)
+        {
+            if (!c.Collider || !ReferenceEquals(c.Collider.GameObject, other)) continue;
+            into.Add(c);
+            found++;
+        }
+        return found;
+    }
 
     /// <summary>Raised after each update in which particles hit something, with that update's hits; the list is reused.</summary>
     public event Action<IReadOnlyList<ParticleCollisionEvent>>? OnParticleCollisionEvent;
@@ -143,6 +165,8 @@ public sealed partial class ParticleSystem : Behaviour
             random = new Random(RandomSeed);
             ResetBursts();
         }
+        // Distance counts from where emission (re)starts, not from where the object stood when it last emitted.
+        if (!emitting) hasEmitterPosition = false;
         playing = true;
         emitting = true;
     }
@@ -190,6 +214,7 @@ public sealed partial class ParticleSystem : Behaviour
         playing = emitting = paused = false;
         cycleTime = 0f;
         emissionDebt = 0f;
+        hasEmitterPosition = false;
         random = new Random(RandomSeed);
         burstCyclesDone = Array.Empty<int>();
         collisions.Clear();

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Tavo.Content;
+using Tavo.Engine;
+using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
+using Tavo.Engine.TexturePainting;
+using Tavo.Painting;
+using Tavo.Painting.Painters;
+using Tavo.Painting.Swappable;
+using Tavo.Shop;
+
+namespace Tavo.Desktop.Tests;
+
+/// <summary>
+/// The liquid painter in the real window, driven by real X pointer events: a click brings a container to the
+/// painter and holding the button pours paint that lands on the canvas.
+/// </summary>
+public sealed class SwappableWindowTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tavo-swap").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private static readonly Color[] Colours = [new(0.85f, 0.1f, 0.1f), new(0.1f, 0.25f, 0.85f), new(0.95f, 0.85f, 0.1f)];
+
+    /// <summary>
+    /// Stands in for the level's row handler and painter spawner: with the liquid skin and the liquid source
+    /// selected, three containers in the source row and the liquid painter.
+    /// </summary>
+    private static SwappableColorSource[] SetUpLiquidLevel(PaintingSession session)
+    {
+        Assert.Equal(3, UnlockableObjectBase.GetSelectedIndex(UnlockableType.Brush));
+        Assert.Equal(2, UnlockableObjectBase.GetSelectedIndex(UnlockableType.Source));
+        GameObject Spawn(string key, Transform? parent)
+        {
+            var handle = session.Services.Content.InstantiateAsync(key, parent);
+            Assert.True(session.Host.RunUntil(() => handle.IsDone, 60), key + " never arrived");
+            return (GameObject)handle.ResultObject!;
+        }
+        var row = new GameObject("Source Row").Transform;
+        row.Position = new Vector3(0f, 0f, -0.1f);
+        var sources = new SwappableColorSource[Colours.Length];
+        for (int i = 0; i < Colours.Length; i++)
+        {
+            var model = Spawn(PainterTemplates.SourceModelKeys[2], row);
+            model.Transform.LocalPosition = new Vector3(0.3f - 0.3f * i, 0f, 0f);
+            sources[i] = model.GetComponent<SwappableColorSource>()!;
+            sources[i].Color = Colours[i];
+        }
+        PainterSpawner.Painter = Spawn(PainterTemplates.SwappableKey, null);
+        session.Host.RunFrames(2);
+        return sources;
+    }
+
+    private static (int X, int Y) WindowPixel(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return ((int)p.X, Screen.Height - 1 - (int)p.Y);
+    }
+
+    private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_real_click_brings_a_container_and_holding_the_button_pours_paint_onto_the_canvas()
+    {
+        using var session = new PaintingSession(0);
+        PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Brush, "Selected"), 3);
+        PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Source, "Selected"), 2);
+        var sources = SetUpLiquidLevel(session);
+        var painter = PainterSpawner.Painter!.GetComponent<SwapablePainter>()!;
+        var swapper = painter.GetComponent<PainterSourceSwapper>()!;
+        var canvas = EngineObject.FindObjectOfType<CanvasPaintable>()!.GetComponent<PaintCanvas>()!;
+        var hits = new List<Vector3>();
+        ParticleCollisionSender.OnParticleHit += hits.Add;
+
+        var keep = Environment.GetEnvironmentVariable("TAVO_SWAP_OUT");
+        var outDir = string.IsNullOrEmpty(keep) ? dir : keep;
+        var shot = Path.Combine(outDir, "liquid-pour.png");
+        var arrivedShot = Path.Combine(outDir, "liquid-attached.png");
+        var trace = new List<string>();
+        int frame = 0, capturedAt = -1;
+        bool arrivedCaptured = false;
+        Process? clicks = null;
+        bool Drive()
+        {
+            frame++;
+            if (frame == 15)
+            {
+                var window = Xdotool.Run("search", "--sync", "--pid", Str(Environment.ProcessId)).Split('\n')[0].Trim();
+                var (cx, cy) = WindowPixel(sources[0].Transform.Position + new Vector3(0f, 0.08f, 0f));
+                // The window's left edge, beside the table: nothing there to tap.
+                var (ex, ey) = (12, Screen.Height / 2);
+                // Click the red container, give it time to fly in, then hold the button down over an empty part of the table.
+                clicks = Process.Start(new ProcessStartInfo("xdotool",
+                [
+                    "mousemove", "--window", window, Str(cx), Str(cy), "click", "1", "sleep", "1.2",
+                    "mousemove", "--window", window, Str(ex), Str(ey), "mousedown", "1", "sleep", "2.5", "mouseup", "1",
+                ]));
+            }
+            if (frame % 20 == 0)
+                trace.Add($"{frame}: held {Engine.Input.GetMouseButton(0)} active {swapper.ActiveSource?.Color} swapping {swapper.IsSwapping} fill {sources[0].FillVal:0.00} emitting {sources[0]._system!.IsEmitting} n {sources[0]._system!.ParticleCount} hits {hits.Count}");
+            if (!arrivedCaptured && swapper.ActiveSource == sources[0] && !swapper.IsSwapping)
+            {
+                arrivedCaptured = true;
+                ScreenCapture.CaptureToFile(arrivedShot);
+            }
+            if (capturedAt < 0 && hits.Count > 40 && Engine.Input.GetMouseButton(0))
+            {
+                capturedAt = frame;
+                ScreenCapture.CaptureToFile(shot);
+            }
+            return capturedAt > 0 && frame > capturedAt + 3 || frame > 1500;
+        }
+        Assert.Equal(0, WindowLoop.Run(session.Host, session.Services, null, null, Drive));
+        clicks?.WaitForExit(10_000);
+
+        Assert.True(arrivedCaptured, "the clicked container never reached the painter");
+        Assert.True(capturedAt > 0, $"no pour landed while the button was held ({hits.Count} hits)\n{string.Join("\n", trace)}");
+        Assert.True(File.Exists(shot));
+        var mean = new Vector3(hits.Average(h => h.X), hits.Average(h => h.Y), hits.Average(h => h.Z));
+        Assert.NotNull(canvas.GetPaintMainTexture(CanvasHistory.MaterialName));
+        var seen = PaintingSession.PixelAt(shot, Camera.Main!.WorldToScreenPoint(mean));
+        Assert.True(seen.R > 0.45f && seen.R > seen.G + 0.2f && seen.R > seen.B + 0.2f, $"the canvas under the stream shows {seen}, not the red paint");
+    }
+}
