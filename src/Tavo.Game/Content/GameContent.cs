@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tavo.Core;
 using Tavo.Engine;
+using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Physics;
 using Tavo.Engine.Rendering;
@@ -43,7 +44,7 @@ public static class GameContent
             {
                 _asset = new AssetReference(PaintableKeyPrefix + id),
                 prefabLabel = "Paintable " + id,
-                needsuccesRateOnUV = 0.85f,
+                needsuccesRateOnUV = SprayCoverageNeeded,
             });
             assets.RegisterFactory("PaintablesUI/" + id, () => new PaintableObjectUISO { sprite = new AssetReference(LevelThumbnails.KeyPrefix + id) });
             assets.RegisterFactory("PaintablesMainMenu/" + id, () => new PaintableObjectMain3DMenuSO
@@ -79,6 +80,38 @@ public static class GameContent
         };
     }
 
+    /// <summary>
+    /// The share of the object's paint layer that counts as fully sprayed. The underside stands on the turntable
+    /// and never faces the spray (about a fifth of a typical object), so the bar sits below what the sides and
+    /// top can give.
+    /// </summary>
+    public const float SprayCoverageNeeded = 0.7f;
+
+    /// <summary>Texels on a side of the sprayed object's paint layers.</summary>
+    public const int PaintTextureSize = 512;
+
+    /// <summary>
+    /// The sprayed object's paint: the colour layer (switched on when the 3D phase sets the object up), the
+    /// glitter layer (no glitter until a glitter can sprays it) and the coverage counter of the colour layer.
+    /// </summary>
+    private static void AddPaintLayers(GameObject root)
+    {
+        root.AddComponent<MeshPaintable>();
+        root.AddComponent<PaintableTexture>(t =>
+        {
+            t.SlotName = PaintableTexture.MainTexSlot;
+            t.Width = t.Height = PaintTextureSize;
+            t.Enabled = false;
+        });
+        root.AddComponent<PaintableTexture>(t =>
+        {
+            t.SlotName = PaintableTexture.GlitTexSlot;
+            t.Width = t.Height = PaintTextureSize;
+            t.Color = new Color(0f, 0f, 0f, 1f);
+        });
+        root.AddComponent<ChangeCounter>();
+    }
+
     private static GameObject BuildObject(Mesh mesh, string name, bool paintable)
     {
         var root = new GameObject(name);
@@ -88,14 +121,16 @@ public static class GameContent
             root.Transform.LocalScale = new Vector3(0.55f);
         }
         root.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
-        var material = new Material(ShaderKind.Lit) { Name = name };
-        material.SetColor(ShaderProperty.BaseColor, new Color(0.93f, 0.92f, 0.9f));
+        // The sprayed object shows its paint layer as it is, and sparkles where the glitter layer is painted.
+        var material = new Material(paintable ? ShaderKind.Glitter : ShaderKind.Lit) { Name = name };
+        material.SetColor(ShaderProperty.BaseColor, paintable ? Color.White : new Color(0.93f, 0.92f, 0.9f));
         material.SetFloat(ShaderProperty.Smoothness, 0.5f);
         root.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
         if (paintable)
         {
             root.Layer = LayerMask.Paintable;
             root.AddComponent<MeshCollider>(c => c.SharedMesh = mesh);
+            AddPaintLayers(root);
         }
         return root;
     }

@@ -11,6 +11,18 @@ public static class SuccessCalculator
 
     static SuccessCalculator() => GameStatics.Register(Reset);
 
+    public static float Percentage2D
+    {
+        get => _2DPercentage;
+        set => _2DPercentage = value;
+    }
+
+    public static float Percentage3D
+    {
+        get => _3DPercentage;
+        set => _3DPercentage = value;
+    }
+
     /// <summary>Stores the value as the 2D result while mixing, as the 3D result otherwise, and returns the level's result so far.</summary>
     public static float GetPercentage(float value)
     {

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Tavo.Engine;
+using Tavo.Engine.Animation;
+using Tavo.Engine.Assets;
+using Tavo.Engine.MeshPainting;
+using Tavo.Engine.Objects;
+using Tavo.Engine.Physics;
+using Tavo.Engine.Rendering;
+using Tavo.Painting;
+using Tavo.Painting.Spray;
+using Tavo.UI.CanvasPainting.SprayRV;
+
+namespace Tavo.Content;
+
+public static partial class PainterTemplates
+{
+    /// <summary>The spray painter: a can (spray object 0) and a spray gun (spray object 1), each with its jets and paint spheres.</summary>
+    public const string SprayKey = "Painters/Spray";
+
+    /// <summary>The face rotator of the 3D object: four side faces, front first.</summary>
+    public const string FaceRotatorKey = "Painters/FaceRotator";
+
+    /// <summary>Seen from the 3D camera (on the stage's −z side): front, right, back, left.</summary>
+    public static readonly Vector3[] FaceRotations = [new(0f, 0f, 0f), new(0f, 90f, 0f), new(0f, 180f, 0f), new(0f, 270f, 0f)];
+
+    /// <summary>The colours of the spray options: a plain white can, gold glitter and pearl glitter.</summary>
+    public static readonly SprayRvColors[] SprayOptionColors =
+    [
+        new(Color.White, new Color(0f, 0f, 0f, 1f)),
+        new(new Color(0.95f, 0.78f, 0.3f), new Color(1f, 0.85f, 0.35f)),
+        new(new Color(0.93f, 0.9f, 0.97f), new Color(0.8f, 0.85f, 1f)),
+    ];
+
+    /// <summary>Paint radius of a jet's hit, in world units.</summary>
+    public const float SprayRadius = 0.07f;
+
+    private static void RegisterSpraysCore(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(SprayKey, BuildSpray);
+        assets.RegisterTemplate(FaceRotatorKey, BuildFaceRotator);
+        assets.RegisterFactory(PaintableCreator.DefaultWhiteTexture, () =>
+        {
+            var white = new Texture2D(4, 4) { Name = PaintableCreator.DefaultWhiteTexture };
+            white.Fill(Color.White);
+            white.Apply();
+            return white;
+        });
+    }
+
+    static partial void RegisterSprays(GameHost host, Platform.PlatformServices services) => RegisterSpraysCore(host.Assets);
+
+    /// <summary>
+    /// Where each spray object may go around the object, in the stage's space (the object stands at its origin
+    /// and the 3D camera looks from −z): the can hovers in front, turning to keep its nozzle on the object.
+    /// </summary>
+    public static CircularMovementData[] SprayMovementData() =>
+    [
+        Movement(new Vector2(-0.6f, 0.6f), new Vector2(0.1f, 1.0f), new Vector2(-1.15f, -0.85f), 30f),
+        Movement(new Vector2(-0.7f, 0.7f), new Vector2(0.1f, 1.1f), new Vector2(-1.3f, -1.0f), 28f),
+    ];
+
+    private static CircularMovementData Movement(Vector2 x, Vector2 y, Vector2 z, float yaw) => new()
+    {
+        xBounds = x,
+        yBounds = y,
+        zBounds = z,
+        xAngleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f),
+        yAngleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f),
+        zAngleCurve = AnimationCurve.Constant(0f, 1f, 0f),
+        // Low it looks up a little, high it looks down; on the right it turns left and back.
+        xAngleLimit = new Vector2(-12f, 32f),
+        yAngleLimit = new Vector2(-yaw, yaw),
+        zAngleLimit = Vector2.Zero,
+    };
+
+    private static GameObject BuildSpray()
+    {
+        var root = new GameObject("Spray Can");
+        root.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.16f, 0.34f, 0.16f); b.Center = new Vector3(0f, -0.05f, 0f); });
+        var can = SprayObject(root.Transform, "Can", CanModel, new Vector3(0f, 0.12f, 0.05f));
+        var gun = SprayObject(root.Transform, "Gun", GunModel, new Vector3(0f, 0.02f, 0.2f));
+        gun.SprayObject!.SetActive(false);
+        foreach (var sphere in gun._3DPainters) sphere.GameObject.SetActive(false);
+        var nozzle = can.SprayObject!.Transform.Find("Nozzle")!;
+        root.AddComponent<SprayPainter>(p =>
+        {
+            p.sprayObjectDatas = [can, gun];
+            p.rayRefPoint = nozzle;
+            p.brush = new Engine.TexturePainting.Brush(null, 0.05f, Color.White);
+            p.Enabled = false;
+        });
+        return root;
+    }
+
+    private static SprayObjectData SprayObject(Transform parent, string name, Func<Transform, Renderer> model, Vector3 nozzleAt)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(parent, false);
+        var body = model(holder.Transform);
+        var nozzle = new GameObject("Nozzle");
+        nozzle.Transform.SetParent(holder.Transform, false);
+        nozzle.Transform.LocalPosition = nozzleAt;
+
+        var colour = Sphere(parent, name + " Colour Sphere", PaintableTexture.MainTexSlot);
+        var glitter = Sphere(parent, name + " Glitter Sphere", PaintableTexture.GlitTexSlot);
+        glitter.Color = new Color(0f, 0f, 0f, 1f);
+        var jet = Jet(nozzle.Transform, "Jet", 0.035f, 4.5f, 7f);
+        jet.GameObject.AddComponent<ParticleHitPainter>(h => h.Spheres = [colour, glitter]);
+        var mist = Jet(jet.Transform, "Mist", 0.06f, 3f, 14f);
+        mist.CollisionEnabled = false;
+        var sparkle = Jet(nozzle.Transform, "Glitter Jet", 0.02f, 4f, 10f);
+        sparkle.CollisionEnabled = false;
+        sparkle.Material = new Material(ShaderKind.Unlit) { Name = name + " glitter" };
+        return new SprayObjectData
+        {
+            _3DPainters = [colour, glitter],
+            SprayObject = holder,
+            sprayCanRenderer = body,
+            MaterialIndexForColor = 0,
+            _particleSystem = jet,
+            glitterParticleSystem = sparkle,
+        };
+    }
+
+    private static PaintSphere Sphere(Transform parent, string name, string slot)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return go.AddComponent<PaintSphere>(s =>
+        {
+            s.Radius = SprayRadius;
+            s.Hardness = 3f;
+            s.SlotName = slot;
+        });
+    }
+
+    private static ParticleSystem Jet(Transform nozzle, string name, float size, float speed, float angle)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(nozzle, false);
+        return go.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = true;
+            p.RateOverTime = 0f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.Shape = ParticleShapeType.Cone;
+            p.ShapeAngle = angle;
+            p.ShapeRadius = 0.01f;
+            p.StartSpeed = speed;
+            p.StartLifetime = 0.7f;
+            p.StartSize = size;
+            p.MaxParticles = 300;
+            p.CollisionEnabled = true;
+            p.CollidesWith = 1 << LayerMask.Paintable;
+            p.LifetimeLoss = 1f;
+        });
+    }
+
+    private static Material Painted(string name, Color color, float smoothness = 0.6f)
+    {
+        var m = new Material(ShaderKind.Lit) { Name = name };
+        m.SetColor(ShaderProperty.BaseColor, color);
+        m.SetFloat(ShaderProperty.Smoothness, smoothness);
+        return m;
+    }
+
+    private static Renderer Part(Transform parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 euler = default)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalEulerAngles = euler;
+        go.AddComponent<MeshFilter>(f => f.SharedMesh = mesh);
+        return go.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
+    }
+
+    /// <summary>An upright can: the painted body, a silver shoulder and cap, a nozzle facing forward.</summary>
+    private static Renderer CanModel(Transform parent)
+    {
+        var metal = Painted("Can metal", new Color(0.78f, 0.8f, 0.84f), 0.85f);
+        var body = Part(parent, "Body", MeshKit.Cylinder(0.07f, 0.26f, 28), Painted("Can paint", Color.White), new Vector3(0f, -0.05f, 0f));
+        Part(parent, "Shoulder", MeshKit.Cone(0.07f, 0.035f, 0.05f, 28), metal, new Vector3(0f, 0.105f, 0f));
+        Part(parent, "Cap", MeshKit.Cylinder(0.025f, 0.03f, 16), metal, new Vector3(0f, 0.14f, 0f));
+        Part(parent, "Tip", MeshKit.Cylinder(0.008f, 0.05f, 10), Painted("Can tip", new Color(0.15f, 0.15f, 0.17f)), new Vector3(0f, 0.12f, 0.025f), new Vector3(90f, 0f, 0f));
+        return body;
+    }
+
+    /// <summary>A spray gun: the painted tank under a dark body with a forward barrel and a grip.</summary>
+    private static Renderer GunModel(Transform parent)
+    {
+        var dark = Painted("Gun body", new Color(0.2f, 0.22f, 0.26f), 0.5f);
+        var tank = Part(parent, "Tank", MeshKit.Cylinder(0.06f, 0.12f, 24), Painted("Gun paint", Color.White), new Vector3(0f, -0.09f, 0.04f));
+        Part(parent, "Body", MeshKit.RoundedBox(new Vector3(0.08f, 0.07f, 0.2f), 0.02f), dark, new Vector3(0f, 0.02f, 0.03f));
+        Part(parent, "Barrel", MeshKit.Cylinder(0.012f, 0.1f, 12), dark, new Vector3(0f, 0.02f, 0.16f), new Vector3(90f, 0f, 0f));
+        Part(parent, "Grip", MeshKit.RoundedBox(new Vector3(0.05f, 0.14f, 0.05f), 0.015f), dark, new Vector3(0f, -0.06f, -0.07f), new Vector3(-15f, 0f, 0f));
+        return tank;
+    }
+
+    private static GameObject BuildFaceRotator()
+    {
+        var root = new GameObject("Face Rotator");
+        var faces = new AmountOfPaint[FaceRotations.Length];
+        for (int i = 0; i < faces.Length; i++)
+        {
+            var face = new GameObject("Face " + i);
+            face.Transform.SetParent(root.Transform, false);
+            // A tall plate outside the object on the side this face's rotation brings to the front (−z).
+            var inverse = Quaternion.Inverse(Rotation.Euler(FaceRotations[i]));
+            var outward = Vector3.Transform(-Vector3.UnitZ, inverse);
+            face.Transform.LocalPosition = outward * 0.8f;
+            face.Transform.LocalRotation = inverse;
+            face.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.6f, 4f, 0.05f));
+            faces[i] = face.AddComponent<AmountOfPaint>();
+        }
+        root.AddComponent<SmartRotator>(r =>
+        {
+            r.faces = faces;
+            r.facesRotationValue = (Vector3[])FaceRotations.Clone();
+            r.smooth = 30f;
+            r.compareRotation = new Vector3(0f, 45f, 0f);
+            r.checkButtonClickedEventChannel = Resources.Load<Tavo.Events.GeneralEventChannelSO>(Channels.CheckButton);
+            r._check3DEventChannel = Resources.Load<Tavo.Events.Check3DEventChannel>(Channels.Check3D);
+        });
+        return root;
+    }
+}
