@@ -5,6 +5,7 @@ using Tavo.Services;
 using Tavo.Content;
 using Tavo.Engine.Rendering;
 using Tavo.Localization;
+using Tavo.Scoring;
 
 namespace Tavo.Scenes;
 
@@ -24,6 +25,7 @@ public static class GameSetup
         host.AddHook(FramePhase.AfterQueue, () => services.Tick(host.Clock.UnscaledDeltaTime));
         GameContent.Register(host, services, MeshFor);
         host.Assets.AddJsonContext(FontJsonContext.Default);
+        host.Assets.AddJsonContext(ColorNameJsonContext.Default);
         var catalog = host.Scenes.Catalog;
         catalog.Register(0, BootScene.Name, _ => BootScene.Build());
         catalog.Register(2, PaintingScene.Name, _ => PaintingScene.Build());

@@ -1,9 +1,18 @@
+using Tavo.Engine;
+
 namespace Tavo.Core;
 
-/// <summary>Exchanges two elements of a list.</summary>
+/// <summary>Small helpers: exchanging two elements of a list, the hue of a colour.</summary>
 public static class ExtensionMethods
 {
     public static void Swap<T>(this IList<T> list, int index1, int index2) => (list[index1], list[index2]) = (list[index2], list[index1]);
+
+    /// <summary>The hue of the colour's HSV form, 0 to 1 (red 0, green 1/3, blue 2/3); 0 for greys.</summary>
+    public static float GetHue(this Color color)
+    {
+        Color.RgbToHsv(color, out float hue, out _, out _);
+        return hue;
+    }
 }
 
 /// <summary>Shuffles a list in place with the shared random generator.</summary>

@@ -60,6 +60,8 @@ public sealed class LocalizationControl : Behaviour
 
     private static void SetCulture(string code) => ProcessCulture.Set(code);
 
+    protected override void OnApplicationQuit() => ColorNamer.StopListening();
+
     protected override void OnDestroy()
     {
         if (subscribed && GameServices.IsConfigured) Localization.SelectedLocaleChanged -= OnLocaleChanged;
