@@ -114,6 +114,20 @@ public sealed class NameLanguageTests : LocalizationFixture
     }
 
     [Fact]
+    public void The_boot_loads_the_list_once_the_language_service_is_ready_and_the_namer_stops_following_it_at_quit()
+    {
+        host.LoadFirstScene(0);
+        host.RunFrames(5);
+        Assert.True(ColorNamer.isInit);
+        SelectAndWait("fr");
+        Assert.Equal("fr", ColorNamer.langIdentifier);
+
+        host.Quit();
+        SelectAndWait("de");
+        Assert.Equal("fr", ColorNamer.langIdentifier);
+    }
+
+    [Fact]
     public void A_damaged_list_falls_back_to_English_with_a_log_line()
     {
         var root = Path.Combine(Path.GetTempPath(), "tavo-lists-" + Guid.NewGuid().ToString("N"));
