@@ -183,6 +183,32 @@ public sealed class BrushMovementActionTests : GameFixture
         Assert.True(follower.IsActive);
     }
 
+    [Fact]
+    public void A_positioned_tip_moves_halfway_to_the_surface_while_the_finger_is_down_and_halfway_home_when_it_lifts()
+    {
+        var surface = new GameObject("Surface") { Layer = LayerMask.Paintable };
+        surface.AddComponent<Tavo.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(4f, 0.02f, 4f));
+        var holder = new GameObject("Holder");
+        holder.Transform.Position = new Vector3(0f, 1f, 0f);
+        // Forward (+z) turned to point straight down.
+        holder.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+        var tip = new GameObject("Tip");
+        tip.Transform.SetParent(holder.Transform, false);
+        tip.AddComponent<BrushPositioner>(p => p.startZ = 0.5f);
+        // It starts 0.5 along its parent's forward, and with the finger up the same frame eases halfway home.
+        host.RunFrames(1);
+        Assert.Equal(0.25f, tip.Transform.LocalPosition.Z, 4);
+        Assert.Equal(0.75f, tip.Transform.Position.Y, 4);
+
+        host.Input.SetPointer(new Vector2(10f, 10f), true);
+        host.RunFrames(1);
+        // Halfway from y 0.75 to just above the surface's top (0.01 + 0.01).
+        Assert.Equal(0.385f, tip.Transform.Position.Y, 4);
+        host.Input.SetPointer(new Vector2(10f, 10f), false);
+        host.RunFrames(1);
+        Assert.Equal(0.615f * 0.5f, tip.Transform.LocalPosition.Z, 4);
+    }
+
     [Theory]
     [InlineData(0, 4, 1, 1)]
     [InlineData(0, 4, 3, 3)]
