@@ -286,7 +286,9 @@ public sealed class BrushPainter : PainterBase, IRecordable
             {
                 var b = brush;
                 if (heightMaps.Length > 0) b.HeightTexture = heightMaps[random.Next(heightMaps.Length)];
-                if (canRandomiseAngle) b.RotationAngle = (float)(random.NextDouble() * 90.0);
+                // Whole degrees: the canvas keeps each drawn stamp, and 91 angles times a few height maps all stay
+                // in its cache, so a long stroke stops drawing new stamps (and allocating) once each has been seen.
+                if (canRandomiseAngle) b.RotationAngle = random.Next(91);
                 brush = b;
             }
             var canvas = boxHits[i].Collider?.GetComponent<PaintCanvas>();

@@ -15,6 +15,9 @@ public sealed class BrushSkinBlendShapeHandler : Behaviour
     public Interpolatable<float>? blendShapeInterpolatable;
     private BrushPainter? painter;
 
+    // In tap-paint mode the status flips off and on every painted frame: one record serves every new target.
+    private readonly Interpolatable<float> record = new(0f, 0f, 0f, BlendSeconds);
+
     protected override void Awake()
     {
         _renderer = GetComponentInChildren<MeshBlendShapes>(includeInactive: true);
@@ -35,7 +38,10 @@ public sealed class BrushSkinBlendShapeHandler : Behaviour
     private void StatusChanged(bool painting)
     {
         if (_renderer == null) return;
-        blendShapeInterpolatable = new Interpolatable<float>(_renderer.GetBlendShapeWeight(blendShapeIndex), painting ? 100f : 0f, 0f, BlendSeconds);
+        record.start = _renderer.GetBlendShapeWeight(blendShapeIndex);
+        record.end = painting ? 100f : 0f;
+        record.deltaTime = 0f;
+        blendShapeInterpolatable = record;
     }
 
     protected override void Update()
