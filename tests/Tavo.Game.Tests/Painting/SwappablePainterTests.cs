@@ -124,6 +124,9 @@ public sealed class SwappablePainterTests : GameFixture
         table.Frames(60);
         Assert.IsType<DragMovement>(table.Scheduler.CurrentAction);
         Assert.Equal(0.6f, red.FillVal, 3);
+        // The liquid inside shows the share drained (its level clip runs from full at 0 s to nearly empty at 1 s);
+        // it is posed before the painter pours in the frame, so it may show the frame before.
+        Assert.InRange(red.Transform.Find("Level")!.LocalScale.Y, 1f + (0.06f - 1f) * 0.6f - 1e-3f, 1f + (0.06f - 1f) * 0.59f + 1e-3f);
         // The stream has reached the canvas by now: the first hit mixed red into the yellow.
         Assert.Equal(2, CanvasPaintable.ColorCountOnCanvas);
         var mix = table.Painter.MixedColor;
@@ -317,6 +320,13 @@ public sealed class SwappablePainterTests : GameFixture
         Assert.Equal([typeof(PaintAndMoveAction)], atSwapEnd);
         table.Frames(10);
         Assert.Equal(10 * Frame * 6f / red.fillTime, red.FillVal, 3);
+
+        // An undo ends the automatic stroke, and with it the pouring.
+        new GameObject("History").AddComponent<PaintingHistoryManager>().RollBack();
+        Assert.Null(table.Scheduler.CurrentAction);
+        float drained = red.FillVal;
+        table.Frames(5);
+        Assert.Equal(drained, red.FillVal);
 
         table.Tap(red);
         Assert.True(table.Until(() => !table.Swapper.IsSwapping, 60));
