@@ -1,5 +1,6 @@
 using Tavo.Core;
 using Tavo.Engine;
+using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Scenes;
 using Tavo.States;
@@ -20,18 +21,18 @@ public sealed class PaintingCamerasWindowTests : IDisposable
         var (host, services) = (session.Host, session.Services);
         var twoD = Path.Combine(dir, "2d.png");
         Assert.Equal(0, WindowLoop.Run(host, services, 20, twoD));
-        float twoDWidth = ObjectWidthOnScreen();
+        float twoDWidth = ObjectWidthOnScreen(PaintableSelector.ReferanceObject!);
 
         GameStateHandler.GameState = GameStateHandler.State._3DPainting;
         var threeD = Path.Combine(dir, "3d.png");
         // The blend to the 3D camera takes 1.2 s.
         Assert.Equal(0, WindowLoop.Run(host, services, 100, threeD));
         Assert.Equal(PaintingCameras.ThreeDCameraName, Camera.Main!.GetComponent<Tavo.Engine.Cameras.CameraBrain>()!.ActiveVirtualCamera!.Name);
-        float threeDWidth = ObjectWidthOnScreen();
+        float threeDWidth = ObjectWidthOnScreen(SprayedObject);
         Assert.True(threeDWidth > 1.8f * twoDWidth, $"the object is {threeDWidth:0} px wide in 3D against {twoDWidth:0} px in 2D");
 
         // The object's centre is in the middle third of the picture and shows the target's colour family.
-        var centre = PaintableSelector.ReferanceObject!.GetComponentInChildren<Renderer>()!.Bounds.Center;
+        var centre = SprayedObject.GetComponentInChildren<Renderer>()!.Bounds.Center;
         var p = Camera.Main!.WorldToScreenPoint(centre);
         Assert.InRange(p.X, Screen.Width / 3f, Screen.Width * 2f / 3f);
         Assert.InRange(p.Y, Screen.Height / 3f, Screen.Height * 2f / 3f);
@@ -47,10 +48,13 @@ public sealed class PaintingCamerasWindowTests : IDisposable
         }
     }
 
-    /// <summary>The width in pixels of the reference object's bounds as the main camera projects them.</summary>
-    private static float ObjectWidthOnScreen()
+    /// <summary>The object the 3D phase sprays: the one on the 3D stage.</summary>
+    private static GameObject SprayedObject => EngineObject.FindObjectOfType<Tavo.Painting.PaintableCreator>()!.Transform.GetChild(0).GameObject;
+
+    /// <summary>The width in pixels of an object's bounds as the main camera projects them.</summary>
+    private static float ObjectWidthOnScreen(GameObject target)
     {
-        var b = PaintableSelector.ReferanceObject!.GetComponentInChildren<Renderer>()!.Bounds;
+        var b = target.GetComponentInChildren<Renderer>()!.Bounds;
         float min = float.MaxValue, max = float.MinValue;
         for (int corner = 0; corner < 8; corner++)
         {

@@ -124,7 +124,7 @@ public static class GameContent
         // The sprayed object shows its paint layer as it is, and sparkles where the glitter layer is painted.
         var material = new Material(paintable ? ShaderKind.Glitter : ShaderKind.Lit) { Name = name };
         material.SetColor(ShaderProperty.BaseColor, paintable ? Color.White : new Color(0.93f, 0.92f, 0.9f));
-        material.SetFloat(ShaderProperty.Smoothness, 0.5f);
+        material.SetFloat(ShaderProperty.Smoothness, paintable ? 0.35f : 0.5f);
         root.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
         if (paintable)
         {

@@ -30,9 +30,9 @@ public static class PaintingCameras
     public static readonly Vector3 CheckRotation = new(78f, 180f, 0f);
 
     /// <summary>The 3D camera looks at the object on the 3D stage from its −z side, a little above, and leans in during a 3D check.</summary>
-    public static readonly Vector3 ThreeDPosition = PaintingSceneParts.StagePosition + new Vector3(0f, 1.15f, -2.6f);
-    public static readonly Vector3 ThreeDLookAt = PaintingSceneParts.StagePosition + new Vector3(0f, 0.35f, 0f);
-    public static readonly Vector3 ThreeDCheckPosition = PaintingSceneParts.StagePosition + new Vector3(0f, 1.0f, -2.1f);
+    public static readonly Vector3 ThreeDPosition = PaintingSceneParts.StagePosition + new Vector3(0f, 1.45f, -3.3f);
+    public static readonly Vector3 ThreeDLookAt = PaintingSceneParts.StagePosition + new Vector3(0f, 0.4f, 0f);
+    public static readonly Vector3 ThreeDCheckPosition = PaintingSceneParts.StagePosition + new Vector3(0f, 1.25f, -2.7f);
 
     /// <summary>The 2D phase's camera draws the named layers; the 3D phase draws them all.</summary>
     public static int TwoDCullingMask

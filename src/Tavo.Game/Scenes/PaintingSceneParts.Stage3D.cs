@@ -15,10 +15,10 @@ namespace Tavo.Scenes;
 public static partial class PaintingSceneParts
 {
     /// <summary>Where the spray can rests in front of the object, in the stage's space (the 3D camera looks from −z).</summary>
-    public static readonly Vector3 SprayRestPosition = new(0f, 0.45f, -1.0f);
+    public static readonly Vector3 SprayRestPosition = new(0.3f, 0.3f, -1.0f);
 
     /// <summary>Where the reference object stands beside the sprayed one during the 3D phase: behind it, on the screen's left.</summary>
-    public static readonly Vector3 ReferenceOffset = new(-1.05f, 0.25f, 1.4f);
+    public static readonly Vector3 ReferenceOffset = new(-1.0f, 0.45f, 2.0f);
 
     public const string StageName = "3D Stage";
     public const string CreatorName = "Paintable Creator";
