@@ -260,6 +260,8 @@ public sealed class HintManager : Behaviour, IRecordable
         FindObjectOfType<BrushPainter>()?.ResetBrush();
         var history = FindObjectOfType<PaintingHistoryManager>();
         history?.ClearHistory();
+        // The canvas may have been made after this manager's first frame.
+        if (canvases.Count == 0) canvases = FindObjectsOfType<PaintCanvas>(includeInactive: true);
         foreach (var canvas in canvases)
             if (canvas != null) canvas.ResetPaint();
         for (int i = 0; i < currentData.Count; i++) currentData[i] = new ColorData(currentData[i].color, 0);
@@ -290,6 +292,8 @@ public sealed class HintManager : Behaviour, IRecordable
     public void RollBack()
     {
         if (!Enabled) return;
+        // After any undo the brush's colour is unknown until the next pick.
+        currentColorIndex = -1;
         if (dataHistories.Count == 0)
         {
             ResetHint();
@@ -300,7 +304,6 @@ public sealed class HintManager : Behaviour, IRecordable
         currentData = new List<ColorData>(last.data);
         lastGivenColor = last.lastGivenHint;
         dataHistories.RemoveAt(dataHistories.Count - 1);
-        currentColorIndex = -1;
         StartHistory();
     }
 
