@@ -67,6 +67,8 @@ public sealed class HintObjectController : Behaviour
             return;
         }
         _color = source.Color;
+        // Markers made with a source template cannot hold the scene's console; they find it.
+        system ??= FindObjectOfType<ConsoleSystem>(includeInactive: true);
         system?.Activate();
     }
 
