@@ -7,7 +7,8 @@ namespace Tavo.Scenes;
 /// <summary>The hint hand taps the air above its source, so the eye finds it at once.</summary>
 public sealed class HintHandBob : Behaviour
 {
-    public float amplitude = 0.35f;
+    /// <summary>The way the hand lifts, in its parent's space; the tap goes the other way.</summary>
+    public Vector3 lift = new(0f, 0f, 0.5f);
     public float period = 0.8f;
 
     private Vector3 rest;
@@ -25,6 +26,6 @@ public sealed class HintHandBob : Behaviour
         // A quick press down and a slower lift, like a finger tapping.
         float phase = t % period / period;
         float lift = phase < 0.3f ? 1f - phase / 0.3f : (phase - 0.3f) / 0.7f;
-        Transform.LocalPosition = rest + new Vector3(0f, amplitude * lift * lift, 0f);
+        Transform.LocalPosition = rest + this.lift * (lift * lift);
     }
 }

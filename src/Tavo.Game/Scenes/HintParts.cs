@@ -18,8 +18,14 @@ public static class HintParts
     private static readonly Color Ink = new(0.227f, 0.184f, 0.357f);
     private static readonly Color Cream = new(1f, 0.965f, 0.914f);
 
-    /// <summary>Where the hand hovers over a source, in the source's own units (the models stand about 1.5 high).</summary>
-    public static readonly Vector3 HandOffset = new(0f, 2.6f, 0f);
+    /// <summary>The marker's place in the source's own units, at the depth the tap-paint row gives it anyway.</summary>
+    public static readonly Vector3 MarkerOffset = new(0f, 0.8f, HintObjectController.TapPaintDepth);
+
+    /// <summary>
+    /// The fingertip's place under the marker: just above the source on the screen (the source's z runs down
+    /// the screen seen by the painting camera), so the hand never covers the canvas.
+    /// </summary>
+    public static readonly Vector3 FingertipOffset = new(0f, 0f, -3.4f);
 
     private static readonly Lazy<Mesh> sphere = new(() => MeshBuilder.Sphere(0.5f, 20, 12));
     private static readonly Lazy<Mesh> cylinder = new(() => MeshBuilder.Cylinder(0.5f, 1f, 20));
@@ -29,6 +35,7 @@ public static class HintParts
     {
         var marker = new GameObject("Hint");
         marker.Transform.SetParent(source.Transform, false);
+        marker.Transform.LocalPosition = MarkerOffset;
         var hand = PointingHand(marker.Transform);
         hand.SetActive(false);
         return marker.AddComponent<HintObjectController>(c =>
@@ -38,12 +45,15 @@ public static class HintParts
         });
     }
 
-    /// <summary>A gloved hand pointing straight down, its fingertip at the parent's origin plus <see cref="HandOffset"/>.</summary>
+    /// <summary>A gloved hand lying flat, its finger pointing down the screen at the source, the tip at <see cref="FingertipOffset"/>.</summary>
     public static GameObject PointingHand(Transform parent)
     {
         var hand = new GameObject("Hint Hand");
         hand.Transform.SetParent(parent, false);
-        hand.Transform.LocalPosition = HandOffset;
+        hand.Transform.LocalPosition = FingertipOffset;
+        // Modelled pointing down its own y; laid flat with the cuff up the screen.
+        hand.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        hand.Transform.LocalScale = new Vector3(1.25f);
         var body = new GameObject("Glove");
         body.Transform.SetParent(hand.Transform, false);
         // Index finger: a rounded rod down to the tip.
@@ -52,11 +62,11 @@ public static class HintParts
         // Palm with three curled fingers and the thumb.
         SceneKit.Shape("Palm", sphere.Value, Glove, new Vector3(0.22f, 1.25f, 0f), new Vector3(0.85f, 0.75f, 0.5f), body.Transform, 0.45f);
         for (int k = 0; k < 3; k++)
-            SceneKit.Shape("Knuckle " + k, sphere.Value, Glove, new Vector3(0.28f + 0.2f * k, 0.88f + 0.04f * k, 0.08f), new Vector3(0.27f), body.Transform, 0.45f);
-        var thumb = SceneKit.Shape("Thumb", cylinder.Value, Glove, new Vector3(-0.3f, 1.2f, 0.06f), new Vector3(0.24f, 0.42f, 0.24f), body.Transform, 0.45f);
+            SceneKit.Shape("Knuckle " + k, sphere.Value, Glove, new Vector3(0.28f + 0.2f * k, 0.88f + 0.04f * k, -0.12f), new Vector3(0.27f), body.Transform, 0.45f);
+        var thumb = SceneKit.Shape("Thumb", cylinder.Value, Glove, new Vector3(-0.3f, 1.2f, -0.06f), new Vector3(0.24f, 0.42f, 0.24f), body.Transform, 0.45f);
         thumb.Transform.LocalEulerAngles = new Vector3(0f, 0f, -35f);
         SceneKit.Shape("Cuff", cylinder.Value, Ink, new Vector3(0.22f, 1.72f, 0f), new Vector3(0.8f, 0.3f, 0.55f), body.Transform, 0.3f);
-        hand.AddComponent<HintHandBob>();
+        hand.AddComponent<HintHandBob>(b => b.lift = new Vector3(0f, 0f, -0.5f));
         return hand;
     }
 
@@ -72,7 +82,7 @@ public static class HintParts
     public static NoHintAvailableCanvas NoHintOverlay(Transform canvas)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var root = UiKit.Rect("No Hint Available", canvas, centre, centre, new Vector2(0, 160), new Vector2(860, 150));
+        var root = UiKit.Rect("No Hint Available", canvas, centre, centre, new Vector2(0, 640), new Vector2(860, 150));
         root.GameObject.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
