@@ -25,7 +25,7 @@ public sealed class HintHandBob : Behaviour
         t += Time.DeltaTime;
         // A quick press down and a slower lift, like a finger tapping.
         float phase = t % period / period;
-        float lift = phase < 0.3f ? 1f - phase / 0.3f : (phase - 0.3f) / 0.7f;
-        Transform.LocalPosition = rest + this.lift * (lift * lift);
+        float up = phase < 0.3f ? 1f - phase / 0.3f : (phase - 0.3f) / 0.7f;
+        Transform.LocalPosition = rest + lift * (up * up);
     }
 }
