@@ -85,8 +85,7 @@ public sealed class CanvasPaintable : PaintableBase, IRecordable
     /// <summary>Empties the mix and its undo record.</summary>
     public void ResetCanvas()
     {
-        paintableHistory.Clear();
-        colorHistory.Clear();
+        ResetHistory();
         addedColors.Clear();
         ColorCountOnCanvas = 0;
         Color = null;
@@ -101,6 +100,12 @@ public sealed class CanvasPaintable : PaintableBase, IRecordable
     {
         if (fakePaintable != null) fakePaintable.SetActive(fake);
         if (originalPaintable != null) originalPaintable.SetActive(!fake);
+    }
+
+    public void ResetHistory()
+    {
+        paintableHistory.Clear();
+        colorHistory.Clear();
     }
 
     public void StartHistory()

@@ -34,13 +34,7 @@ public sealed class CanvasHistory : RecordableBase
 
     protected override void OnDestroy()
     {
-        for (int i = 0; i < mainHistory.Count; i++)
-        {
-            Release(mainHistory[i]);
-            Release(normalHistory[i]);
-        }
-        mainHistory.Clear();
-        normalHistory.Clear();
+        ResetHistory();
         Release(currMain);
         Release(currNormal);
         currMain = currNormal = null;
@@ -74,6 +68,17 @@ public sealed class CanvasHistory : RecordableBase
             Release(main);
             Release(normal);
         }
+    }
+
+    public override void ResetHistory()
+    {
+        for (int i = 0; i < mainHistory.Count; i++)
+        {
+            Release(mainHistory[i]);
+            Release(normalHistory[i]);
+        }
+        mainHistory.Clear();
+        normalHistory.Clear();
     }
 
     public override void RollBack()

@@ -17,6 +17,7 @@ public interface IRecordable
     /// <summary>Undoes one step: restores the newest stored state and drops it; with nothing stored, returns to the empty state.</summary>
     void RollBack();
 
+    /// <summary>Drops every stored step; the next <see cref="StartHistory"/> takes the start of a fresh history.</summary>
     void ResetHistory()
     {
     }

@@ -133,6 +133,21 @@ public sealed class PaintingHistoryManager : Behaviour
     /// <summary>Hides the undo button (count 0); the recorders keep what they stored.</summary>
     public void ClearHistory() => TotalHistoryStep = 0;
 
+    /// <summary>
+    /// After the painting was wiped: every recorder forgets its steps and starts again from the wiped state, so
+    /// no undo can bring back what was there before the wipe.
+    /// </summary>
+    public void RestartHistory()
+    {
+        shouldSave = false;
+        foreach (var recorder in _histories)
+        {
+            recorder.ResetHistory();
+            recorder.StartHistory();
+        }
+        TotalHistoryStep = 0;
+    }
+
     private void Commit()
     {
         foreach (var recorder in _histories) recorder.AddHistory();

@@ -14,4 +14,8 @@ public abstract class RecordableBase : Behaviour, IRecordable
     public abstract void AddHistory();
 
     public abstract void RollBack();
+
+    public virtual void ResetHistory()
+    {
+    }
 }
