@@ -6,6 +6,7 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Events;
 using Tavo.Painting;
+using Tavo.Scoring.Hints;
 
 namespace Tavo.Scenes;
 
@@ -34,6 +35,8 @@ public static class PaintingScene
         canvasSpawner.Transform.SetParent(table.Transform, false);
         canvasSpawner.Transform.LocalPosition = CanvasSpawner.TapPaintPosition;
         canvasSpawner.AddComponent<CanvasSpawner>(s => s.canvasPrefixes = [Canvases.Default]);
+        // The hint manager hears every picker announce itself, so it comes before the painters.
+        new GameObject("Hint Manager").AddComponent<HintManager>();
         PaintingSceneParts.Build(table.Transform);
         new GameObject("Painting History").AddComponent<PaintingHistoryManager>(h =>
         {
