@@ -19,6 +19,7 @@ public static class Channels
     public const string RestartPress = "Channels/RestartPress";
     public const string LevelSelect = "Channels/LevelSelect";
     public const string SceneLoadRequest = "Channels/SceneLoadRequest";
+    public const string BrushSelection = "Channels/BrushSelection";
 
     public static void Register(AssetRegistry assets)
     {
@@ -32,6 +33,7 @@ public static class Channels
         assets.RegisterFactory(MixedColorChanged, () => new MixedColorChangedEventChannel());
         assets.RegisterFactory(RestartPress, () => new RestartPressEventChannel());
         assets.RegisterFactory(LevelSelect, () => new LevelSelectEventChannel());
+        assets.RegisterFactory(BrushSelection, () => new BrushSelectionEventChannel());
         assets.RegisterFactory(SceneLoadRequest, () => new SceneLoadRequestEventChannelSO { description = "a scene to load beside the others" });
     }
 }
