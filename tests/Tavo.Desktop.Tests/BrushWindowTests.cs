@@ -18,20 +18,6 @@ public sealed class BrushWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    /// <summary>Sweeps the brush across the paper in a gentle wave, as an automatic stroke would.</summary>
-    private sealed class StrokeDriver : Behaviour
-    {
-        public Vector3 start;
-        public float elapsed;
-
-        protected override void Update()
-        {
-            elapsed += Time.DeltaTime;
-            float t = Math.Clamp(elapsed / 1.2f, 0f, 1f);
-            Transform.Position = start + new Vector3(0.22f - 0.44f * t, 0f, 0.08f * MathF.Sin(t * MathF.PI * 2f));
-        }
-    }
-
     [Fact]
     public void The_brush_stands_over_the_canvas_and_paints_a_visible_stroke()
     {
@@ -56,21 +42,33 @@ public sealed class BrushWindowTests : IDisposable
         var red = new Color(0.86f, 0.12f, 0.16f);
         painter.OnColorPick(red);
         brush.GetComponent<BrushTipPainter>()!.StartTipInterpolate(Color.White, red);
-        var scheduler = brush.AddComponent<BrushActionScheduler>();
-        brush.AddComponent<PaintAndMoveAction>();
-        painter.actionScheduler = scheduler;
+        // The brush's own automatic stroke along the scene's next stroke path.
+        var scheduler = painter.actionScheduler!;
+        var path = EngineObject.FindObjectOfType<PaintAndMovePathHolder>()!.movePaths[brush.GetComponent<PaintAndMoveAction>()!.LastUsedPathIndex];
+        var tipFromRoot = painter.rayRefPoint!.Position - brush.Transform.Position;
         scheduler.StartAction<PaintAndMoveAction>();
-        var driver = brush.AddComponent<StrokeDriver>(d => d.start = brush.Transform.Position);
+        Assert.True(scheduler.IsCurrent<PaintAndMoveAction>());
 
         var painted = Path.Combine(dir, "painted.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 60, painted));
+        int frame = 0, doneAt = -1;
+        bool Drive()
+        {
+            frame++;
+            if (doneAt < 0 && scheduler.CurrentAction is null)
+            {
+                doneAt = frame;
+                ScreenCapture.CaptureToFile(painted);
+            }
+            return doneAt > 0 && frame > doneAt + 3 || frame > 600;
+        }
+        Assert.Equal(0, WindowLoop.Run(host, services, null, null, Drive));
+        Assert.True(doneAt > 0, "the stroke never ended");
         var paper = EngineObject.FindObjectOfType<CanvasPaintable>()!.GetComponent<PaintCanvas>()!;
         int redTexels = paper.GetPaintMainTexture(CanvasHistory.MaterialName)!.GetPixels32().Count(p => p.R > 150 && p.G < 90);
         Assert.True(redTexels > 2000, $"only {redTexels} texels took paint");
-        // The start of the stroke, now left behind the brush, shows red on the paper.
-        var strokeStart = Camera.Main!.WorldToScreenPoint(driver.start + PainterTemplatesTip() + new Vector3(0.2f, 0.03f, 0f));
-        var seen = PaintingSession.PixelAt(painted, strokeStart);
-        Assert.True(seen.R > seen.G + 0.25f, $"the stroke's start shows {seen}");
+        // The way the tip went, now left behind the brush, shows red on the paper (the brush itself hides a little of it).
+        var along = Enumerable.Range(1, 8).Select(i => PaintingSession.PixelAt(painted, Camera.Main!.WorldToScreenPoint(path.GetPointAtFraction(i / 10f) + tipFromRoot))).ToList();
+        Assert.True(along.Count(c => c.R > c.G + 0.25f) >= 6, $"along the stroke the paper shows {string.Join(", ", along)}");
 
         var keep = Environment.GetEnvironmentVariable("TAVO_PAINTING_OUT");
         if (!string.IsNullOrEmpty(keep))
@@ -79,8 +77,6 @@ public sealed class BrushWindowTests : IDisposable
             File.Copy(painted, Path.Combine(keep, "brush-painted.png"), true);
         }
     }
-
-    private static Vector3 PainterTemplatesTip() => Tavo.Content.PainterTemplates.BrushTipOffset with { Y = 0f };
 
     private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }
