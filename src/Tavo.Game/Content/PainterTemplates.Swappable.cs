@@ -78,9 +78,15 @@ public static partial class PainterTemplates
     private static GameObject BuildLiquidContainer()
     {
         var root = new GameObject("Liquid Container") { Layer = LayerMask.ColorSource };
+        // The row sizes its sources from the model scale the other sources carry (two sources are set to 0.2 outright),
+        // so the jar, built at its true size, sits under a child that undoes that scale.
+        root.Transform.LocalScale = ModelScale;
+        var jar = new GameObject("Jar");
+        jar.Transform.SetParent(root.Transform, false);
+        jar.Transform.LocalScale = new Vector3(1f / ModelScale.X, 1f / ModelScale.Y, 1f / ModelScale.Z);
 
         var hit = new GameObject("Hit") { Layer = LayerMask.ColorSource };
-        hit.Transform.SetParent(root.Transform, false);
+        hit.Transform.SetParent(jar.Transform, false);
         hit.Transform.LocalPosition = new Vector3(0f, JarHeight * 0.5f, 0f);
         hit.AddComponent<BoxCollider>(c =>
         {
@@ -89,7 +95,7 @@ public static partial class PainterTemplates
         });
 
         var levelPivot = new GameObject("Level");
-        levelPivot.Transform.SetParent(root.Transform, false);
+        levelPivot.Transform.SetParent(jar.Transform, false);
         levelPivot.Transform.LocalPosition = new Vector3(0f, 0.008f, 0f);
         var liquid = MeshObject("Liquid", MeshKit.Cylinder(JarRadius - 0.012f, 0.16f), LiquidMaterial(), levelPivot.Transform);
         liquid.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
@@ -99,14 +105,14 @@ public static partial class PainterTemplates
         [
             new Vector2(JarRadius - 0.004f, 0f), new Vector2(JarRadius, 0.004f), new Vector2(JarRadius, JarHeight),
             new Vector2(JarRadius - 0.005f, JarHeight), new Vector2(JarRadius - 0.005f, 0.006f), new Vector2(0f, 0.006f),
-        ], 32, capBottom: true, capTop: false), GlassMaterial(), root.Transform);
+        ], 32, capBottom: true, capTop: false), GlassMaterial(), jar.Transform);
 
         var mouth = new GameObject("RayRef");
-        mouth.Transform.SetParent(root.Transform, false);
+        mouth.Transform.SetParent(jar.Transform, false);
         mouth.Transform.LocalPosition = new Vector3(0f, JarHeight, 0f);
 
         var pour = new GameObject("Pour");
-        pour.Transform.SetParent(root.Transform, false);
+        pour.Transform.SetParent(jar.Transform, false);
         pour.Transform.LocalPosition = new Vector3(0f, JarHeight, 0f);
         // The cone opens along +z: turned to run out of the mouth.
         pour.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -152,7 +158,7 @@ public static partial class PainterTemplates
 
     /// <summary>One second from full (0) to drained (1).</summary>
     private static readonly Lazy<AnimationClip> LiquidLevelClip = new(() =>
-        new AnimationClip("LiquidLevel") { Length = 1f }.SetCurve("Level", "localScale.y", AnimationCurve.Linear(0f, 1f, 1f, 0.06f)));
+        new AnimationClip("LiquidLevel") { Length = 1f }.SetCurve("Jar/Level", "localScale.y", AnimationCurve.Linear(0f, 1f, 1f, 0.06f)));
 
     private static Material LiquidMaterial()
     {
