@@ -64,13 +64,8 @@ public static partial class PainterTemplates
         var brush = new GameObject("Brush");
         brush.Transform.LocalPosition = BrushPainter.TapPaintStartPosition;
         brush.AddComponent<Animator>(a => a.Controller = BrushAnimator());
-        // The tip's trigger: it finds the canvas under the bristles (and the paint pots, which know it by the tip painter).
-        brush.AddComponent<SphereCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = BrushSocketOffset;
-            c.Radius = 0.045f;
-        });
+        // The tip's one trigger (the canvas, the sources and the paint pots) comes with the movement parts: a second one
+        // here would make every dip two picks.
         var body = new GameObject("Body");
         body.Transform.SetParent(brush.Transform, false);
         var socket = new GameObject(PainterSpawner.SkinSocketName);
