@@ -154,7 +154,7 @@ public static partial class PainterTemplates
             ],
             paintingData = new PaintingData
             {
-                _brush = new PaintBrush(art.Stamps[skin], skin == 1 ? 0.07f : 0.06f, Color.White, rotationAngle: skin == 1 ? 20f : 0f),
+                _brush = new PaintBrush(art.Stamps[skin], skin == 2 ? 0.06f : 0.07f, Color.White, rotationAngle: skin == 1 ? 20f : 0f),
                 heightMaps = art.Heights,
                 randomAngle = skin != 1,
                 canApplyBiggerTexture = skin != 0,
@@ -267,15 +267,20 @@ public static partial class PainterTemplates
             Stamps =
             [
                 Stamp(BrushPainter.AbTextureName, 64, 64, 1f, 1f, 7),
-                Stamp("Flat", 64, 32, 1f, 0.5f, 11),
-                Stamp("Bendy", 64, 64, 0.9f, 1f, 13),
+                // The texture is already twice as wide as high: the dab fills it.
+                Stamp("Flat", 64, 32, 1f, 1f, 11),
+                Stamp("Bendy", 64, 64, 0.95f, 1f, 13),
                 Stamp("Drop", 64, 64, 1f, 1f, 0),
             ],
             Heights = [Height("Height A", 3), Height("Height B", 5), Height("Height C", 9)],
             AbStamp = Stamp("Soft Round", 64, 64, 1f, 1f, 5),
         };
 
-        /// <summary>A rounded dab whose edge is frayed by <paramref name="bristles"/> streaks, alpha as coverage.</summary>
+        /// <summary>
+        /// A rounded dab that fills its texture, its rim frayed by <paramref name="bristles"/> streaks, alpha as
+        /// coverage. The canvas sizes a stamp by its texture, so paint that stops short of the texture's edge only
+        /// makes the stroke thinner and its dabs fall apart.
+        /// </summary>
         private static Texture2D Stamp(string name, int w, int h, float rx, float ry, int bristles)
         {
             var t = new Texture2D(w, h) { Name = name };
@@ -286,8 +291,8 @@ public static partial class PainterTemplates
                 {
                     float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
                     float d = MathF.Sqrt(u * u / (rx * rx) + v * v / (ry * ry));
-                    float fray = bristles == 0 ? 0f : 0.08f * MathF.Sin(MathF.Atan2(v, u) * bristles) + 0.05f * MathF.Sin(u * bristles * 3.1f);
-                    float a = Math.Clamp((0.92f + fray - d) / 0.14f, 0f, 1f);
+                    float fray = bristles == 0 ? 0f : 0.04f * MathF.Sin(MathF.Atan2(v, u) * bristles) + 0.025f * MathF.Sin(u * bristles * 3.1f);
+                    float a = Math.Clamp((1.01f + fray - d) / 0.1f, 0f, 1f);
                     pixels[y * w + x] = new Color(1f, 1f, 1f, a);
                 }
             }

@@ -137,7 +137,7 @@ public sealed class PaintingToolsTogetherTests : BrushScene
             var side = Vector3.Normalize(new Vector3(-along.Z, 0f, along.X));
             for (float t = 0f; t < 1f; t += 0.1f)
             {
-                foreach (float k in new[] { -0.4f, 0f, 0.4f })
+                foreach (float k in new[] { -0.5f, 0f, 0.5f })
                 {
                     var point = from + along * t + side * (k * halfNarrow) + new Vector3(0f, paint.Transform.Position.Y, 0f);
                     Assert.True(paint.TryGetUV(point, out var uv));
