@@ -123,6 +123,12 @@ public static partial class PainterTemplates
 
     // ---- the skins ------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The three brushes' stamp sizes, as fractions of the canvas width (the flat and bendy ones grow by the bigger
+    /// stamp's factor). With the automatic stroke's step at 30 frames a second, each dab overlaps the last by a third.
+    /// </summary>
+    private static readonly float[] SkinStampScales = [0.08f, 0.07f, 0.06f];
+
     private static readonly Color BristleColor = new(0.93f, 0.86f, 0.72f);
     private static readonly Color[] HandleColors = [new(0.78f, 0.16f, 0.14f), new(0.16f, 0.36f, 0.72f), new(0.2f, 0.58f, 0.36f)];
 
@@ -154,7 +160,7 @@ public static partial class PainterTemplates
             ],
             paintingData = new PaintingData
             {
-                _brush = new PaintBrush(art.Stamps[skin], skin == 2 ? 0.06f : 0.07f, Color.White, rotationAngle: skin == 1 ? 20f : 0f),
+                _brush = new PaintBrush(art.Stamps[skin], SkinStampScales[skin], Color.White, rotationAngle: skin == 1 ? 20f : 0f),
                 heightMaps = art.Heights,
                 randomAngle = skin != 1,
                 canApplyBiggerTexture = skin != 0,
