@@ -18,6 +18,10 @@ public static partial class PainterTemplates
     /// <summary>Where the liquid painter waits in drag mode: high enough that its stream lands on the canvas centre.</summary>
     public static readonly Vector3 SwappableHome = new(0.3f, 0.45f, 0.83f);
 
+    /// <summary>How far the dragged liquid painter may go: its stream, which lands a little to the screen's left of it, stays on the paper.</summary>
+    public static readonly Vector2 SwappableDragXBounds = new(-0.2f, 0.5f);
+    public static readonly Vector2 SwappableDragZBounds = new(0.5f, 1.15f);
+
     private const string SwappableTemplatePath = "Painters/Swappable";
     private const string LiquidSourceTemplatePath = "ColorSources/Liquid";
 
@@ -52,7 +56,14 @@ public static partial class PainterTemplates
         root.AddComponent<SwappableColorPicker>();
         root.AddComponent<PainterSourceSwapper>();
         root.AddComponent<PaintAndMoveAction>();
-        root.AddComponent<DragMovement>(d => d.maxSpeed = 6f);
+        root.AddComponent<DragMovement>(d =>
+        {
+            // Dragged like the brush, and only as far as keeps the stream landing on the paper.
+            d.maxSpeed = BrushDragSpeed;
+            d.screenToWorldSigns = new Vector2(-1f, -1f);
+            d.xBounds = SwappableDragXBounds;
+            d.zBounds = SwappableDragZBounds;
+        });
         root.AddComponent<SwappablePainterActionScheduler>();
         return root;
     }

@@ -6,6 +6,7 @@ using Tavo.Engine.Rendering;
 using Tavo.Painting;
 using Tavo.Painting.Actions;
 using Tavo.Painting.Painters;
+using Tavo.Painting.Swappable;
 using Tavo.Shop;
 
 namespace Tavo.Game.Tests.Painting;
@@ -100,6 +101,47 @@ public sealed class PaintingToolsTogetherTests : BrushScene
         Assert.Equal(sources[^1].Color, painter.MixedColor);
         Assert.Equal(1, CanvasPaintable.ColorCountOnCanvas);
         Assert.True(ChangedTexels(before) > 3000, "the stroke left little paint");
+    }
+
+    [Fact]
+    public void With_the_liquid_skin_the_level_row_holds_full_size_jars_and_a_drag_moves_the_pouring_painter_over_the_paper()
+    {
+        PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Brush, "Selected"), 3);
+        PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Source, "Selected"), 2);
+        PaintableSelector.levelIndex = 0;
+        host.LoadFirstScene(2);
+        var sources = Sources().OfType<Tavo.Painting.Swappable.SwappableColorSource>().ToArray();
+        Assert.Equal(2, sources.Length);
+        Assert.True(host.RunUntil(() => PainterSpawner.Painter != null, 60));
+        var liquid = PainterSpawner.Painter!;
+        var swapper = liquid.GetComponent<Tavo.Painting.Swappable.PainterSourceSwapper>()!;
+        // The row sets two sources' scale outright; the jar still stands about as tall as the brush is long.
+        var glass = sources[0].GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds.Size.Y).Max();
+        Assert.InRange(glass, 0.12f, 0.3f);
+
+        Tap(SourceMiddle(sources[0]) + new Vector2(0f, 10f));
+        Assert.True(host.RunUntil(() => swapper.ActiveSource == sources[0] && !swapper.IsSwapping, 120), "the tapped jar never reached the painter");
+        var hits = new List<Vector3>();
+        ParticleCollisionSender.OnParticleHit += hits.Add;
+        var start = liquid.Transform.Position;
+        var finger = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.08f);
+        host.Input.SetPointer(finger, true);
+        host.RunFrames(30);
+        var screenBefore = ScreenOf(liquid.Transform.Position);
+        for (int f = 0; f < 60; f++)
+        {
+            finger += new Vector2(4f, 0f);
+            host.Input.SetPointer(finger, true);
+            host.RunFrames(1);
+            var p = liquid.Transform.Position;
+            Assert.InRange(p.X, Tavo.Content.PainterTemplates.SwappableDragXBounds.X, Tavo.Content.PainterTemplates.SwappableDragXBounds.Y);
+            Assert.InRange(p.Z, Tavo.Content.PainterTemplates.SwappableDragZBounds.X, Tavo.Content.PainterTemplates.SwappableDragZBounds.Y);
+        }
+        // Dragged to the right, it went right on the screen (not off the table), and pouring went on all along.
+        Assert.True(ScreenOf(liquid.Transform.Position).X > screenBefore.X + 40f, $"the painter went from {start} to {liquid.Transform.Position}");
+        Assert.Equal(start.Y, liquid.Transform.Position.Y, 4);
+        Assert.True(hits.Count > 20, $"{hits.Count} drops landed");
+        Assert.Equal(1, CanvasPaintable.ColorCountOnCanvas);
     }
 
     [Theory]
