@@ -158,6 +158,9 @@ public static partial class PainterTemplates
             s._system = stream;
             s.startActiveRot = JarUpright;
             s.targetActiveRot = JarPouring;
+            // In tap-paint mode drops come by distance: an automatic stroke of about 1.4 units then lets some 55
+            // drops fall, closer together than a drop's stamp, so the stroke reads as a line of paint.
+            s.particleOverDistance = 40;
         });
         root.AddComponent<AnimationClipSampler>(a =>
         {
