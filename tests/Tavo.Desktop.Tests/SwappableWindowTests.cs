@@ -73,10 +73,6 @@ public sealed class SwappableWindowTests : IDisposable
             frame++;
             if (frame == 15)
             {
-                ScreenCapture.CaptureToFile(Path.Combine(outDir, "liquid-row.png"));
-            }
-            if (frame == 15)
-            {
                 var window = Xdotool.Run("search", "--sync", "--pid", Str(Environment.ProcessId)).Split('\n')[0].Trim();
                 var (cx, cy) = WindowPixel(sources[0].Transform.Position + new Vector3(0f, 0.08f, 0f));
                 // The window's left edge, beside the table: nothing there to tap.
