@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Tavo.Core;
@@ -15,7 +14,7 @@ using Tavo.Scenes;
 namespace Tavo.Benchmarks;
 
 /// <summary>
-/// A frame of the painting scene while the brush paints an automatic stroke back and forth over the canvas:
+/// A frame of the painting scene while the brush paints its automatic strokes, one after another, over the canvas:
 /// the game's update alone, and update plus drawing in a real 540 × 960 window (run under xvfb-run).
 /// </summary>
 [MemoryDiagnoser]
@@ -25,17 +24,14 @@ public class BrushFrameBenchmarks
     private PlatformServices services = null!;
     private WindowRenderer? renderer;
 
-    /// <summary>Sweeps the brush across the paper and back, so every frame paints somewhere new.</summary>
-    private sealed class Sweep : Behaviour
+    /// <summary>Starts the brush's automatic stroke again whenever one ends, so every frame paints.</summary>
+    private sealed class Restroke : Behaviour
     {
-        public Vector3 start;
-        private float elapsed;
+        public BrushActionScheduler scheduler = null!;
 
         protected internal override void Update()
         {
-            elapsed += Time.DeltaTime;
-            float phase = MathF.Sin(elapsed * 2.1f);
-            Transform.Position = start + new Vector3(0.25f * phase, 0f, 0.1f * MathF.Sin(elapsed * 3.3f));
+            if (scheduler.CurrentAction is null) scheduler.StartAction<PaintAndMoveAction>();
         }
     }
 
@@ -55,11 +51,9 @@ public class BrushFrameBenchmarks
         var painter = brush.GetComponent<BrushPainter>()!;
         painter.SeedRandom(7);
         painter.OnColorPick(new Tavo.Engine.Color(0.2f, 0.45f, 0.85f));
-        var scheduler = brush.AddComponent<BrushActionScheduler>();
-        brush.AddComponent<PaintAndMoveAction>();
-        painter.actionScheduler = scheduler;
+        var scheduler = painter.actionScheduler!;
         scheduler.StartAction<PaintAndMoveAction>();
-        brush.AddComponent<Sweep>(s => s.start = brush.Transform.Position);
+        brush.AddComponent<Restroke>(r => r.scheduler = scheduler);
         // Past the first mix and the blends, with every stamp drawn once: the steady painting frame.
         host.RunFrames(2000);
         var paper = EngineObject.FindObjectOfType<CanvasPaintable>()!.GetComponent<PaintCanvas>()!.GetPaintMainTexture(CanvasHistory.MaterialName)!;

@@ -23,34 +23,16 @@ public sealed class SwappableWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    private static readonly Color[] Colours = [new(0.85f, 0.1f, 0.1f), new(0.1f, 0.25f, 0.85f), new(0.95f, 0.85f, 0.1f)];
-
-    /// <summary>
-    /// Stands in for the level's row handler and painter spawner: with the liquid skin and the liquid source
-    /// selected, three containers in the source row and the liquid painter.
-    /// </summary>
-    private static SwappableColorSource[] SetUpLiquidLevel(PaintingSession session)
+    /// <summary>The level's own row of liquid containers and the liquid painter, once the scene has made them.</summary>
+    private static SwappableColorSource[] LiquidLevel(PaintingSession session)
     {
         Assert.Equal(3, UnlockableObjectBase.GetSelectedIndex(UnlockableType.Brush));
         Assert.Equal(2, UnlockableObjectBase.GetSelectedIndex(UnlockableType.Source));
-        GameObject Spawn(string key, Transform? parent)
-        {
-            var handle = session.Services.Content.InstantiateAsync(key, parent);
-            Assert.True(session.Host.RunUntil(() => handle.IsDone, 60), key + " never arrived");
-            return (GameObject)handle.ResultObject!;
-        }
-        var row = new GameObject("Source Row").Transform;
-        row.Position = new Vector3(0f, 0f, -0.1f);
-        var sources = new SwappableColorSource[Colours.Length];
-        for (int i = 0; i < Colours.Length; i++)
-        {
-            var model = Spawn(PainterTemplates.SourceModelKeys[2], row);
-            model.Transform.LocalPosition = new Vector3(0.3f - 0.3f * i, 0f, 0f);
-            sources[i] = model.GetComponent<SwappableColorSource>()!;
-            sources[i].Color = Colours[i];
-        }
-        PainterSpawner.Painter = Spawn(PainterTemplates.SwappableKey, null);
+        Assert.True(session.Host.RunUntil(() => ColorSourceHandler.isSpawned && PainterSpawner.Painter != null, 300), "the row or the painter never came");
         session.Host.RunFrames(2);
+        var handler = EngineObject.FindObjectOfType<ColorSourceHandler>()!;
+        var sources = handler.ColorSources.OfType<SwappableColorSource>().ToArray();
+        Assert.True(sources.Length >= 2 && sources.Length == handler.ColorSources.Length, "the row holds other sources than liquid containers");
         return sources;
     }
 
@@ -65,10 +47,13 @@ public sealed class SwappableWindowTests : IDisposable
     [Fact]
     public void A_real_click_brings_a_container_and_holding_the_button_pours_paint_onto_the_canvas()
     {
-        using var session = new PaintingSession(0);
-        PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Brush, "Selected"), 3);
-        PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Source, "Selected"), 2);
-        var sources = SetUpLiquidLevel(session);
+        using var session = new PaintingSession(0, () =>
+        {
+            PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Brush, "Selected"), 3);
+            PlayerPrefs.SetInt(UnlockableObjectBase.SaveName(UnlockableType.Source, "Selected"), 2);
+        });
+        var sources = LiquidLevel(session);
+        var poured = sources[0].Color;
         var painter = PainterSpawner.Painter!.GetComponent<SwapablePainter>()!;
         var swapper = painter.GetComponent<PainterSourceSwapper>()!;
         var canvas = EngineObject.FindObjectOfType<CanvasPaintable>()!.GetComponent<PaintCanvas>()!;
@@ -92,7 +77,7 @@ public sealed class SwappableWindowTests : IDisposable
                 var (cx, cy) = WindowPixel(sources[0].Transform.Position + new Vector3(0f, 0.08f, 0f));
                 // The window's left edge, beside the table: nothing there to tap.
                 var (ex, ey) = (12, Screen.Height / 2);
-                // Click the red container, give it time to fly in, then hold the button down over an empty part of the table.
+                // Click the first container, give it time to fly in, then hold the button down over an empty part of the table.
                 clicks = Process.Start(new ProcessStartInfo("xdotool",
                 [
                     "mousemove", "--window", window, Str(cx), Str(cy), "click", "1", "sleep", "1.2",
@@ -117,13 +102,15 @@ public sealed class SwappableWindowTests : IDisposable
         Assert.Equal(0, WindowLoop.Run(session.Host, session.Services, null, null, Drive));
         clicks?.WaitForExit(10_000);
 
-        Assert.True(arrivedCaptured, "the clicked container never reached the painter");
+        Assert.True(arrivedCaptured, $"the clicked container never reached the painter\n{string.Join("\n", trace)}");
         Assert.True(capturedAt > 0, $"no pour landed while the button was held ({hits.Count} hits)\n{string.Join("\n", trace)}");
         Assert.True(File.Exists(shot));
         Assert.NotNull(canvas.GetPaintMainTexture(CanvasHistory.MaterialName));
         // The newest drops have been stamped by the captured frame: the paper there shows the red paint.
         var seen = hits.Take(hitsAtCapture).TakeLast(5).Select(h => PaintingSession.PixelAt(shot, Camera.Main!.WorldToScreenPoint(h))).ToList();
-        Assert.True(seen.Any(c => c.R > 0.45f && c.R > c.G + 0.2f && c.R > c.B + 0.2f),
-            $"the canvas under the newest drops shows {string.Join(", ", seen)}, not the red paint");
+        Assert.True(seen.Any(c => Distance(c, poured) < 0.3f),
+            $"the canvas under the newest drops shows {string.Join(", ", seen)}, not the poured {poured}");
     }
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }

@@ -64,13 +64,8 @@ public static partial class PainterTemplates
         var brush = new GameObject("Brush");
         brush.Transform.LocalPosition = BrushPainter.TapPaintStartPosition;
         brush.AddComponent<Animator>(a => a.Controller = BrushAnimator());
-        // The tip's trigger: it finds the canvas under the bristles (and the paint pots, which know it by the tip painter).
-        brush.AddComponent<SphereCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = BrushSocketOffset;
-            c.Radius = 0.045f;
-        });
+        // The tip's one trigger (the canvas, the sources and the paint pots) comes with the movement parts: a second one
+        // here would make every dip two picks.
         var body = new GameObject("Body");
         body.Transform.SetParent(brush.Transform, false);
         var socket = new GameObject(PainterSpawner.SkinSocketName);
@@ -128,6 +123,12 @@ public static partial class PainterTemplates
 
     // ---- the skins ------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The three brushes' stamp sizes, as fractions of the canvas width (the flat and bendy ones grow by the bigger
+    /// stamp's factor). With the automatic stroke's step at 30 frames a second, each dab overlaps the last by a third.
+    /// </summary>
+    private static readonly float[] SkinStampScales = [0.08f, 0.07f, 0.06f];
+
     private static readonly Color BristleColor = new(0.93f, 0.86f, 0.72f);
     private static readonly Color[] HandleColors = [new(0.78f, 0.16f, 0.14f), new(0.16f, 0.36f, 0.72f), new(0.2f, 0.58f, 0.36f)];
 
@@ -159,7 +160,7 @@ public static partial class PainterTemplates
             ],
             paintingData = new PaintingData
             {
-                _brush = new PaintBrush(art.Stamps[skin], skin == 1 ? 0.07f : 0.06f, Color.White, rotationAngle: skin == 1 ? 20f : 0f),
+                _brush = new PaintBrush(art.Stamps[skin], SkinStampScales[skin], Color.White, rotationAngle: skin == 1 ? 20f : 0f),
                 heightMaps = art.Heights,
                 randomAngle = skin != 1,
                 canApplyBiggerTexture = skin != 0,
@@ -272,15 +273,20 @@ public static partial class PainterTemplates
             Stamps =
             [
                 Stamp(BrushPainter.AbTextureName, 64, 64, 1f, 1f, 7),
-                Stamp("Flat", 64, 32, 1f, 0.5f, 11),
-                Stamp("Bendy", 64, 64, 0.9f, 1f, 13),
+                // The texture is already twice as wide as high: the dab fills it.
+                Stamp("Flat", 64, 32, 1f, 1f, 11),
+                Stamp("Bendy", 64, 64, 0.95f, 1f, 13),
                 Stamp("Drop", 64, 64, 1f, 1f, 0),
             ],
             Heights = [Height("Height A", 3), Height("Height B", 5), Height("Height C", 9)],
             AbStamp = Stamp("Soft Round", 64, 64, 1f, 1f, 5),
         };
 
-        /// <summary>A rounded dab whose edge is frayed by <paramref name="bristles"/> streaks, alpha as coverage.</summary>
+        /// <summary>
+        /// A rounded dab that fills its texture, its rim frayed by <paramref name="bristles"/> streaks, alpha as
+        /// coverage. The canvas sizes a stamp by its texture, so paint that stops short of the texture's edge only
+        /// makes the stroke thinner and its dabs fall apart.
+        /// </summary>
         private static Texture2D Stamp(string name, int w, int h, float rx, float ry, int bristles)
         {
             var t = new Texture2D(w, h) { Name = name };
@@ -291,8 +297,8 @@ public static partial class PainterTemplates
                 {
                     float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
                     float d = MathF.Sqrt(u * u / (rx * rx) + v * v / (ry * ry));
-                    float fray = bristles == 0 ? 0f : 0.08f * MathF.Sin(MathF.Atan2(v, u) * bristles) + 0.05f * MathF.Sin(u * bristles * 3.1f);
-                    float a = Math.Clamp((0.92f + fray - d) / 0.14f, 0f, 1f);
+                    float fray = bristles == 0 ? 0f : 0.04f * MathF.Sin(MathF.Atan2(v, u) * bristles) + 0.025f * MathF.Sin(u * bristles * 3.1f);
+                    float a = Math.Clamp((1.01f + fray - d) / 0.1f, 0f, 1f);
                     pixels[y * w + x] = new Color(1f, 1f, 1f, a);
                 }
             }

@@ -18,6 +18,10 @@ public static partial class PainterTemplates
     /// <summary>Where the liquid painter waits in drag mode: high enough that its stream lands on the canvas centre.</summary>
     public static readonly Vector3 SwappableHome = new(0.3f, 0.45f, 0.83f);
 
+    /// <summary>How far the dragged liquid painter may go: its stream, which lands a little to the screen's left of it, stays on the paper.</summary>
+    public static readonly Vector2 SwappableDragXBounds = new(-0.2f, 0.5f);
+    public static readonly Vector2 SwappableDragZBounds = new(0.5f, 1.15f);
+
     private const string SwappableTemplatePath = "Painters/Swappable";
     private const string LiquidSourceTemplatePath = "ColorSources/Liquid";
 
@@ -52,7 +56,14 @@ public static partial class PainterTemplates
         root.AddComponent<SwappableColorPicker>();
         root.AddComponent<PainterSourceSwapper>();
         root.AddComponent<PaintAndMoveAction>();
-        root.AddComponent<DragMovement>(d => d.maxSpeed = 6f);
+        root.AddComponent<DragMovement>(d =>
+        {
+            // Dragged like the brush, and only as far as keeps the stream landing on the paper.
+            d.maxSpeed = BrushDragSpeed;
+            d.screenToWorldSigns = new Vector2(-1f, -1f);
+            d.xBounds = SwappableDragXBounds;
+            d.zBounds = SwappableDragZBounds;
+        });
         root.AddComponent<SwappablePainterActionScheduler>();
         return root;
     }
@@ -78,9 +89,15 @@ public static partial class PainterTemplates
     private static GameObject BuildLiquidContainer()
     {
         var root = new GameObject("Liquid Container") { Layer = LayerMask.ColorSource };
+        // The row sizes its sources from the model scale the other sources carry (two sources are set to 0.2 outright),
+        // so the jar, built at its true size, sits under a child that undoes that scale.
+        root.Transform.LocalScale = ModelScale;
+        var jar = new GameObject("Jar");
+        jar.Transform.SetParent(root.Transform, false);
+        jar.Transform.LocalScale = new Vector3(1f / ModelScale.X, 1f / ModelScale.Y, 1f / ModelScale.Z);
 
         var hit = new GameObject("Hit") { Layer = LayerMask.ColorSource };
-        hit.Transform.SetParent(root.Transform, false);
+        hit.Transform.SetParent(jar.Transform, false);
         hit.Transform.LocalPosition = new Vector3(0f, JarHeight * 0.5f, 0f);
         hit.AddComponent<BoxCollider>(c =>
         {
@@ -89,7 +106,7 @@ public static partial class PainterTemplates
         });
 
         var levelPivot = new GameObject("Level");
-        levelPivot.Transform.SetParent(root.Transform, false);
+        levelPivot.Transform.SetParent(jar.Transform, false);
         levelPivot.Transform.LocalPosition = new Vector3(0f, 0.008f, 0f);
         var liquid = MeshObject("Liquid", MeshKit.Cylinder(JarRadius - 0.012f, 0.16f), LiquidMaterial(), levelPivot.Transform);
         liquid.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
@@ -99,14 +116,14 @@ public static partial class PainterTemplates
         [
             new Vector2(JarRadius - 0.004f, 0f), new Vector2(JarRadius, 0.004f), new Vector2(JarRadius, JarHeight),
             new Vector2(JarRadius - 0.005f, JarHeight), new Vector2(JarRadius - 0.005f, 0.006f), new Vector2(0f, 0.006f),
-        ], 32, capBottom: true, capTop: false), GlassMaterial(), root.Transform);
+        ], 32, capBottom: true, capTop: false), GlassMaterial(), jar.Transform);
 
         var mouth = new GameObject("RayRef");
-        mouth.Transform.SetParent(root.Transform, false);
+        mouth.Transform.SetParent(jar.Transform, false);
         mouth.Transform.LocalPosition = new Vector3(0f, JarHeight, 0f);
 
         var pour = new GameObject("Pour");
-        pour.Transform.SetParent(root.Transform, false);
+        pour.Transform.SetParent(jar.Transform, false);
         pour.Transform.LocalPosition = new Vector3(0f, JarHeight, 0f);
         // The cone opens along +z: turned to run out of the mouth.
         pour.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -141,6 +158,9 @@ public static partial class PainterTemplates
             s._system = stream;
             s.startActiveRot = JarUpright;
             s.targetActiveRot = JarPouring;
+            // In tap-paint mode drops come by distance: an automatic stroke of about 1.4 units then lets some 55
+            // drops fall, closer together than a drop's stamp, so the stroke reads as a line of paint.
+            s.particleOverDistance = 40;
         });
         root.AddComponent<AnimationClipSampler>(a =>
         {
@@ -152,7 +172,7 @@ public static partial class PainterTemplates
 
     /// <summary>One second from full (0) to drained (1).</summary>
     private static readonly Lazy<AnimationClip> LiquidLevelClip = new(() =>
-        new AnimationClip("LiquidLevel") { Length = 1f }.SetCurve("Level", "localScale.y", AnimationCurve.Linear(0f, 1f, 1f, 0.06f)));
+        new AnimationClip("LiquidLevel") { Length = 1f }.SetCurve("Jar/Level", "localScale.y", AnimationCurve.Linear(0f, 1f, 1f, 0.06f)));
 
     private static Material LiquidMaterial()
     {

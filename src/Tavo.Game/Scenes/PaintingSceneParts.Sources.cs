@@ -49,10 +49,17 @@ public static partial class PaintingSceneParts
             var path = go.AddComponent<BezierPath>();
             // The path carries the brush's root; its tip draws the shape around the canvas centre.
             var centre = BrushActionScheduler.CanvasReturnPoint;
-            path.SetPoints(SmoothChain(shape.Select(p => centre + new Vector3(p.X, 0f, p.Y)).ToList()), closed: true);
+            path.SetPoints(SmoothChain(shape.Select(p => centre + StrokeShapeScale * new Vector3(p.X, 0f, p.Y)).ToList()), closed: true);
             return path;
         }).ToArray();
     }
+
+    /// <summary>
+    /// The strokes' size on the paper. A stroke always takes 1.25 s, so its length sets how far the tip moves
+    /// between two stamps: at 30 frames a second these loops (about 1.4 units) move it about 0.04 a frame, less
+    /// than a brush's dab, and the stroke reads as one line instead of a row of dots.
+    /// </summary>
+    private const float StrokeShapeScale = 0.8f;
 
     /// <summary>Closed strokes through the canvas centre (x and z offsets of the tip), so every stroke starts and ends where the brush waits.</summary>
     private static Vector2[][] StrokeShapes() =>

@@ -20,8 +20,6 @@ public sealed class BrushPainterTests : BrushScene
     /// <summary>Where the brush's tip is over the source row, away from the canvas.</summary>
     private static readonly Vector3 AwayFromCanvas = new(0.5f, 0f, 0.1f);
 
-    private BrushActionScheduler? scheduler;
-
     /// <summary>Lifts the finger, takes the brush off the canvas to pick a colour and puts it back, as a dip does.</summary>
     private void Dip(Color color)
     {
@@ -33,16 +31,17 @@ public sealed class BrushPainterTests : BrushScene
         host.RunFrames(1);
     }
 
-    /// <summary>A scheduler on the brush whose current action is the automatic stroke, as tap-paint mode runs it.</summary>
-    private void StartAutoStroke()
+    /// <summary>Starts the brush's own automatic stroke, as tap-paint mode runs it after a dip.</summary>
+    private void StartAutoStroke() => painter.actionScheduler!.StartAction<PaintAndMoveAction>();
+
+    /// <summary>Replaces the scene's stroke paths by one that holds the brush's root still at <paramref name="root"/>.</summary>
+    private BezierPath HoldStrokeAt(Vector3 root)
     {
-        if (scheduler is null)
-        {
-            scheduler = brushObject.AddComponent<BrushActionScheduler>();
-            brushObject.AddComponent<PaintAndMoveAction>();
-            painter.actionScheduler = scheduler;
-        }
-        scheduler.StartAction<PaintAndMoveAction>();
+        var holder = EngineObject.FindObjectOfType<PaintAndMovePathHolder>()!;
+        var path = new GameObject("Still Stroke").AddComponent<BezierPath>();
+        path.SetSegments([BezierSegment.Line(root, root)]);
+        holder.movePaths = [path];
+        return path;
     }
 
     [Fact]
@@ -153,7 +152,7 @@ public sealed class BrushPainterTests : BrushScene
         if (tapPaint) StartAutoStroke();
         else Finger(true);
         host.RunFrames(frames);
-        if (tapPaint) scheduler!.StopActiveAction();
+        if (tapPaint) painter.actionScheduler!.StopActiveAction();
         else Finger(false);
     }
 
@@ -210,6 +209,8 @@ public sealed class BrushPainterTests : BrushScene
         // Just past the paper's side edge: the box under the tip still overlaps the paper, the ray misses it.
         var tipFromRoot = painter.rayRefPoint!.Position - brushObject.Transform.Position;
         brushObject.Transform.Position = new Vector3(0.43f, 0f, 0f) - new Vector3(tipFromRoot.X, 0f, tipFromRoot.Z);
+        // The stroke keeps the brush there: its path is a single point.
+        HoldStrokeAt(brushObject.Transform.Position);
         host.RunFrames(1);
         Assert.NotNull(painter._paintable);
         painter.OnColorPick(Blue);
@@ -226,6 +227,7 @@ public sealed class BrushPainterTests : BrushScene
         int added = 0;
         PainterBase.OnColorAdded += () => added++;
         brushObject.Transform.Position = AwayFromCanvas;
+        var path = HoldStrokeAt(AwayFromCanvas);
         host.RunFrames(1);
         Assert.Null(painter._paintable);
         painter.OnColorPick(Red);
@@ -234,7 +236,8 @@ public sealed class BrushPainterTests : BrushScene
         Assert.Equal(0, added);
         Assert.False(painter.paintedOnFirstTouch);
 
-        brushObject.Transform.Position = BrushPainter.TapPaintStartPosition;
+        // The running stroke's path now leads over the canvas.
+        path.SetSegments([BezierSegment.Line(BrushPainter.TapPaintStartPosition, BrushPainter.TapPaintStartPosition)]);
         host.RunFrames(10);
         Assert.Equal(1, added);
         Assert.Equal(Red, painter.MixedColor);
@@ -244,7 +247,7 @@ public sealed class BrushPainterTests : BrushScene
     public void The_listeners_on_the_brush_follow_its_painting_status_and_the_particles_take_the_picked_colour()
     {
         OpenLevel();
-        var picker = brushObject.AddComponent<BrushColorPicker>();
+        var picker = brushObject.GetComponent<BrushColorPicker>()!;
         var child = new GameObject("Listeners");
         child.Transform.SetParent(brushObject.Transform, false);
         var controller = new AnimatorController("Child");

@@ -126,7 +126,7 @@ public sealed class SwappablePainterTests : GameFixture
         Assert.Equal(0.6f, red.FillVal, 3);
         // The liquid inside shows the share drained (its level clip runs from full at 0 s to nearly empty at 1 s);
         // it is posed before the painter pours in the frame, so it may show the frame before.
-        Assert.InRange(red.Transform.Find("Level")!.LocalScale.Y, 1f + (0.06f - 1f) * 0.6f - 1e-3f, 1f + (0.06f - 1f) * 0.59f + 1e-3f);
+        Assert.InRange(red.Transform.Find("Jar/Level")!.LocalScale.Y, 1f + (0.06f - 1f) * 0.6f - 1e-3f, 1f + (0.06f - 1f) * 0.59f + 1e-3f);
         // The stream has reached the canvas by now: the first hit mixed red into the yellow.
         Assert.Equal(2, CanvasPaintable.ColorCountOnCanvas);
         var mix = table.Painter.MixedColor;
