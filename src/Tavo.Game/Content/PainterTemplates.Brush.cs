@@ -76,7 +76,7 @@ public static partial class PainterTemplates
         rayRef.Transform.LocalPosition = BrushTipOffset;
 
         AddBrushMovement(brush);
-        brush.AddComponent<BrushTipPainter>();
+        brush.AddComponent<BrushTipPainter>(t => t._brushSelectionEventChannel = assets.Load<BrushSelectionEventChannel>(Channels.BrushSelection));
         brush.AddComponent<BrushPainter>(p =>
         {
             p.rayRefPoint = rayRef.Transform;

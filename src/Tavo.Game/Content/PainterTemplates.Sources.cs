@@ -101,6 +101,7 @@ public static partial class PainterTemplates
             s.rotationRef = root.Transform.Find("Brush Reference");
         });
         Wobble(root, paint);
+        Scenes.HintParts.AttachMarker(root.GetComponent<ColorSourceBase>()!, null);
         return root;
     }
 
@@ -120,6 +121,7 @@ public static partial class PainterTemplates
             s.rotationRef = root.Transform.Find("Brush Reference");
         });
         Wobble(root, paint);
+        Scenes.HintParts.AttachMarker(root.GetComponent<ColorSourceBase>()!, null);
         return root;
     }
 

@@ -200,6 +200,25 @@ public sealed class BrushPainterTests : BrushScene
     }
 
     [Fact]
+    public void A_restarted_history_forgets_the_stored_mixes()
+    {
+        OpenLevel();
+        Dip(Red);
+        Paint(false, 3);
+        Dip(Blue);
+        Paint(false, 3);
+        Dip(Red);
+        var announced = new List<Color>();
+        MixedColorChangedEventChannel.OnRequest += announced.Add;
+
+        // A hint's wipe restarts every recorder: no undo may bring back a mix from before it.
+        history.RestartHistory();
+        history.RollBack();
+        Assert.Empty(announced);
+        Assert.Equal(Color.White, painter.MixedColor);
+    }
+
+    [Fact]
     public void In_tap_paint_mode_a_box_hit_without_a_ray_hit_stamps_nothing()
     {
         OpenLevel(tapPaint: true);

@@ -168,6 +168,9 @@ public class SwapablePainter : PainterBase, IRecordable
         if (colorHistory.Count >= Limit) colorHistory.RemoveAt(0);
     }
 
+    /// <summary>Forgets the stored steps: after a hint wipes the canvas, an undo must not bring back a mix from before it.</summary>
+    public void ResetHistory() => colorHistory.Clear();
+
     public void RollBack()
     {
         if (colorHistory.Count == 0)

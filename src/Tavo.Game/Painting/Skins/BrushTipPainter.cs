@@ -30,7 +30,7 @@ public sealed class BrushTipPainter : Behaviour
     /// <summary>Raised on every touching frame after the fade has ended; nothing listens in the game.</summary>
     public event Action? OnColorFadeInterpolatableDone;
 
-    public GeneralEventChannelSO? _brushSelectionEventChannel;
+    public BrushSelectionEventChannel? _brushSelectionEventChannel;
     public Renderer? renderer;
     public int index;
     public Material?[]? materials;
