@@ -17,34 +17,6 @@ namespace Tavo.Game.Tests.Painting;
 /// <summary>The painting scene's undo history with its canvas and a stand-in for the brush's own record.</summary>
 public sealed class UndoHistoryTests : GameFixture
 {
-    /// <summary>Records one colour, as the brush records its mixed colour.</summary>
-    private sealed class ColourRecorder : RecordableBase
-    {
-        public Color? Value;
-        public Color? current;
-        public readonly List<Color?> stored = new();
-
-        public override void StartHistory() => current = Value;
-
-        public override void AddHistory()
-        {
-            stored.Add(current);
-            current = Value;
-            if (stored.Count >= Limit) stored.RemoveAt(0);
-        }
-
-        public override void RollBack()
-        {
-            if (stored.Count == 0) Value = null;
-            else
-            {
-                Value = stored[^1];
-                stored.RemoveAt(stored.Count - 1);
-            }
-            StartHistory();
-        }
-    }
-
     private static readonly Color[] Steps =
     [
         new(0.9f, 0.1f, 0.1f), new(0.1f, 0.2f, 0.9f), new(0.95f, 0.9f, 0.1f), new(1f, 1f, 1f),

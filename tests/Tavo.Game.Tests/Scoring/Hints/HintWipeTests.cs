@@ -10,6 +10,8 @@ using Tavo.Painting;
 using Tavo.Painting.Painters;
 using Tavo.Scoring.Hints;
 
+using Tavo.Game.Tests.Painting;
+
 namespace Tavo.Game.Tests.Scoring.Hints;
 
 /// <summary>The hint's wipe of the painting scene's canvas, its textures, its counts and the undo history.</summary>
@@ -18,36 +20,6 @@ public sealed class HintWipeTests : GameFixture
     private static readonly Color A = new(0.9f, 0.1f, 0.1f, 1f);
     private static readonly Color B = new(0.1f, 0.2f, 0.9f, 1f);
     private static readonly Color Unused = new(0.95f, 0.9f, 0.1f, 1f);
-
-    /// <summary>Stands in for the brush's record of its mixed colour.</summary>
-    private sealed class ColourRecorder : RecordableBase
-    {
-        public Color? Value;
-        private Color? current;
-        private readonly List<Color?> stored = new();
-
-        public override void StartHistory() => current = Value;
-
-        public override void AddHistory()
-        {
-            stored.Add(current);
-            current = Value;
-            if (stored.Count >= Limit) stored.RemoveAt(0);
-        }
-
-        public override void RollBack()
-        {
-            if (stored.Count == 0) Value = null;
-            else
-            {
-                Value = stored[^1];
-                stored.RemoveAt(stored.Count - 1);
-            }
-            StartHistory();
-        }
-
-        public override void ResetHistory() => stored.Clear();
-    }
 
     private readonly Texture2D stamp = new(16, 16) { Name = "stamp" };
     private PaintingHistoryManager history = null!;
