@@ -47,6 +47,14 @@ internal sealed class LitShader : IDisposable
         uniform int unlit;
         uniform int useGlitter;
         out vec4 finalColor;
+        // Light above white rolls off softly instead of clipping: a white or pale surface facing the sun keeps
+        // its shading, and only the glitter's sparkle, added after, goes past white (and blooms).
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.75;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
@@ -69,7 +77,7 @@ internal sealed class LitShader : IDisposable
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 160.0, clamp(smoothness, 0.0, 1.0));
             float highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.5;
-            vec3 color = base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
+            vec3 color = shoulder(base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight);
             if (useGlitter == 1)
             {
                 vec4 g = texture(texture1, fragTexCoord);
