@@ -17,8 +17,8 @@ public static partial class PaintingSceneParts
     /// <summary>Where the spray can is held in front of the object, low on the right, in the stage's space (the 3D camera looks from −z).</summary>
     public static readonly Vector3 SprayRestPosition = new(0.34f, 0.36f, -1.36f);
 
-    /// <summary>Where the reference object stands beside the sprayed one during the 3D phase: behind it, on the screen's left.</summary>
-    public static readonly Vector3 ReferenceOffset = new(-1.0f, 0.45f, 2.0f);
+    /// <summary>Where the reference object stands beside the sprayed one during the 3D phase: behind it and above, on the screen's left, whole in the picture.</summary>
+    public static readonly Vector3 ReferenceOffset = new(-0.55f, 0.6f, 2.0f);
 
     public const string StageName = "3D Stage";
     public const string CreatorName = "Paintable Creator";
@@ -64,6 +64,8 @@ public static partial class PaintingSceneParts
             m.maxSpeed = 2.4f;
             m.Enabled = false;
         });
+        // Held as the drag will hold it: the nozzle already on the object before the first touch.
+        spray.Transform.LocalRotation = movement.CalculateRotation(SprayRestPosition);
         spray.AddComponent<LerpMovement>();
         spray.AddComponent<SprayActionScheduler>(s =>
         {
