@@ -55,8 +55,8 @@ public static partial class PainterTemplates
     /// </summary>
     public static CircularMovementData[] SprayMovementData() =>
     [
-        Movement(new Vector2(-0.55f, 0.55f), new Vector2(0.15f, 0.9f), new Vector2(-1.45f, -1.2f), new Vector2(-5f, 27f), 23f),
-        Movement(new Vector2(-0.6f, 0.6f), new Vector2(0.12f, 0.95f), new Vector2(-1.55f, -1.3f), new Vector2(-6f, 27f), 22f),
+        Movement(new Vector2(-0.55f, 0.55f), new Vector2(0.12f, 0.9f), new Vector2(-1.45f, -1.2f), new Vector2(1f, 25f), 23f),
+        Movement(new Vector2(-0.6f, 0.6f), new Vector2(0.1f, 0.95f), new Vector2(-1.55f, -1.3f), new Vector2(0f, 25f), 22f),
     ];
 
     /// <summary>
