@@ -55,6 +55,7 @@ internal sealed class LitShader : IDisposable
             vec3 over = max(c - knee, 0.0);
             return min(c, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
         }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
@@ -80,9 +81,13 @@ internal sealed class LitShader : IDisposable
             vec3 color = shoulder(base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight);
             if (useGlitter == 1)
             {
+                // Glitter is flakes, each tilted its own way: a few catch the light and flash, the rest
+                // only tint the paint a little, so the colour under them still reads.
                 vec4 g = texture(texture1, fragTexCoord);
-                float sparkle = pow(max(dot(reflect(-v, n), l), 0.0), 24.0);
-                color += g.rgb * g.a * (0.35 + 1.5 * sparkle);
+                vec2 cell = floor(fragTexCoord * 384.0);
+                vec3 flake = vec3(hash(cell), hash(cell + 17.0), hash(cell + 41.0)) - 0.5;
+                float sparkle = pow(max(dot(reflect(-v, normalize(n + flake)), l), 0.0), 40.0);
+                color += g.rgb * g.a * (0.1 + 2.5 * sparkle);
             }
             finalColor = vec4(color, base.a);
         }
