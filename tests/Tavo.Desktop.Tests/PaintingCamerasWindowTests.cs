@@ -1,3 +1,4 @@
+using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
@@ -49,6 +50,59 @@ public sealed class PaintingCamerasWindowTests : IDisposable
         {
             File.Copy(twoD, Path.Combine(keep, "camera-2d.png"), true);
             File.Copy(threeD, Path.Combine(keep, "camera-3d.png"), true);
+        }
+    }
+
+    [Fact]
+    public void The_camera_glides_into_the_3D_phase_and_through_the_3D_check_without_a_jump()
+    {
+        using var session = new PaintingSession(3);
+        var (host, services) = (session.Host, session.Services);
+        Assert.Equal(0, WindowLoop.Run(host, services, 10, null));
+        var check3D = Resources.Load<Tavo.Events.Check3DEventChannel>(Channels.Check3D)!;
+        var log = new List<(int frame, System.Numerics.Vector3 at)>();
+        int frame = 0;
+        var shots = new Dictionary<int, string>();
+
+        // Frame 1: the 3D phase starts; frame 100: a 3D check starts; frame 160: it is done.
+        Assert.Equal(0, WindowLoop.Run(host, services, 220, null, stopRequested: () =>
+        {
+            frame++;
+            if (frame == 1) GameStateHandler.GameState = GameStateHandler.State._3DPainting;
+            if (frame == 100) check3D.RaiseStartEvent(50);
+            if (frame == 160) check3D.RaiseDoneEvent();
+            if (frame is 20 or 40 or 130)
+            {
+                shots[frame] = Path.Combine(dir, $"glide-{frame}.png");
+                ScreenCapture.CaptureToFile(shots[frame]);
+            }
+            log.Add((frame, Camera.Main!.Transform.Position));
+            return false;
+        }));
+
+        AssertGlides(log, 1, 100, PaintingCameras.ThreeDPosition, "the blend into the 3D phase");
+        AssertGlides(log, 100, 160, PaintingCameras.ThreeDCheckPosition, "the 3D check's move in");
+        AssertGlides(log, 160, 220, PaintingCameras.ThreeDPosition, "the 3D check's move back");
+
+        var keep = Environment.GetEnvironmentVariable("TAVO_PAINTING_OUT");
+        if (!string.IsNullOrEmpty(keep))
+            foreach (var (n, shot) in shots) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
+    }
+
+    /// <summary>
+    /// Between two frames the camera reaches <paramref name="goal"/> in steps of which none covers more than a
+    /// sixth of the way: a tween, not a cut.
+    /// </summary>
+    private static void AssertGlides(List<(int frame, System.Numerics.Vector3 at)> log, int from, int to, System.Numerics.Vector3 goal, string what)
+    {
+        var span = log.Where(e => e.frame >= from && e.frame < to).ToList();
+        float way = System.Numerics.Vector3.Distance(span[0].at, goal);
+        Assert.True(way > 0.1f, $"{what}: the camera had nowhere to go ({way:0.00})");
+        Assert.True(System.Numerics.Vector3.Distance(span[^1].at, goal) < 0.01f, $"{what}: the camera ended {span[^1].at}, not at {goal}");
+        for (int i = 1; i < span.Count; i++)
+        {
+            float step = System.Numerics.Vector3.Distance(span[i - 1].at, span[i].at);
+            Assert.True(step < way / 6f, $"{what}: the camera jumped {step:0.00} of {way:0.00} at frame {span[i].frame}");
         }
     }
 

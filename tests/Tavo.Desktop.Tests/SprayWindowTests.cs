@@ -6,7 +6,9 @@ using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Events;
+using Tavo.Engine.Physics;
 using Tavo.Painting;
+using Tavo.Painting.Spray;
 using Tavo.States;
 
 namespace Tavo.Desktop.Tests;
@@ -71,6 +73,97 @@ public sealed class SprayWindowTests : IDisposable
             File.Copy(shot, Path.Combine(keep, "spray-3d.png"), true);
             File.Copy(file, Path.Combine(keep, "Painting_3.png"), true);
         }
+    }
+
+    [Fact]
+    public void Paint_lands_where_the_jet_points_and_the_jet_is_drawn_in_the_spray_colour()
+    {
+        using var session = new PaintingSession(3);
+        var (host, services) = (session.Host, session.Services);
+        Assert.Equal(0, WindowLoop.Run(host, services, 10, null));
+        var creator = EngineObject.FindObjectOfType<PaintableCreator>()!;
+        CanvasPaintable.ColorCountOnCanvas = 3;
+        // A green no object starts with, so the jet and the paint can be told from the scene.
+        var mix = new Color(0.15f, 0.7f, 0.3f, 1f);
+        Resources.Load<MixedColorChangedEventChannel>(Channels.MixedColorChanged)!.RaiseEvent(mix);
+        GameStateHandler.GameState = GameStateHandler.State._3DPainting;
+        var painter = EngineObject.FindObjectOfType<SprayPainter>()!;
+
+        int phase = 0; // 0 before the press, 1 held, 2 shot asked, 3 shot taken, 4 released
+        var drag = new Thread(() =>
+        {
+            string window = Xdotool.Run("search", "--sync", "--name", "Tavo Paint").Split('\n')[0].Trim();
+            Thread.Sleep(1800);
+            int cx = Screen.Width / 2, cy = Screen.Height / 2;
+            Xdotool.Run("mousemove", "--window", window, Str(cx), Str(cy));
+            Xdotool.Run("mousedown", "1");
+            Volatile.Write(ref phase, 1);
+            for (int i = 0; i < 60 || Volatile.Read(ref phase) < 3; i++)
+            {
+                Xdotool.Run("mousemove", "--window", window, Str(cx + (int)(90 * MathF.Sin(i * 0.08f))), Str(cy + (int)(60 * MathF.Sin(i * 0.05f))));
+                Thread.Sleep(30);
+            }
+            Xdotool.Run("mouseup", "1");
+            Volatile.Write(ref phase, 4);
+        });
+
+        var texture = creator._canvas!.Texture!;
+        Color32[]? before = null;
+        var mid = Path.Combine(dir, "mid-spray.png");
+        var aimed = new List<Vector2>();
+        var jet = new List<Vector3>();
+        int heldFrames = 0, framesAfter = 0;
+        drag.Start();
+        Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () =>
+        {
+            before ??= texture.GetPixels32();
+            int now = Volatile.Read(ref phase);
+            if (now == 1 && painter.isPainting && ++heldFrames > 45)
+            {
+                ScreenCapture.CaptureToFile(mid);
+                Volatile.Write(ref phase, 2);
+            }
+            else if (now == 2)
+            {
+                // The frame just drawn is the one captured: its particles are the ones on the picture.
+                foreach (ref readonly var p in painter.sprayObjectDatas[0]._particleSystem!.Particles) jet.Add(Camera.Main!.WorldToScreenPoint(p.Position));
+                Volatile.Write(ref phase, 3);
+            }
+            if (now is 1 or 2 or 3 && painter.isPainting && Physics.Raycast(painter.rayRefPoint!.Position, painter.rayRefPoint.Forward, out var hit, 5f, 1 << LayerMask.Paintable))
+                aimed.Add(hit.TextureCoord);
+            return now == 4 && ++framesAfter > 20;
+        }));
+        drag.Join();
+
+        // The jet is drawn: most of its particles on the picture show the spray's colour.
+        Assert.NotEmpty(jet);
+        int green = jet.Count(p => p.Z > 0 && IsNear(PaintingSession.PixelAt(mid, p), mix, 0.3f));
+        Assert.True(green * 2 >= jet.Count, $"{green} of {jet.Count} jet particles show the spray colour");
+
+        // Paint landed on the object, in the spray colour, and where the nozzle pointed.
+        var after = texture.GetPixels32();
+        int changed = 0;
+        for (int i = 0; i < after.Length; i++) if (!after[i].Equals(before![i])) changed++;
+        Assert.True(changed > after.Length / 200, $"{changed} texels changed");
+        Assert.NotEmpty(aimed);
+        int landed = aimed.Count(uv => PaintedNear(texture, uv, mix));
+        Assert.True(landed * 4 >= aimed.Count * 3, $"paint is near {landed} of {aimed.Count} aimed points");
+
+        var keep = Environment.GetEnvironmentVariable("TAVO_PAINTING_OUT");
+        if (!string.IsNullOrEmpty(keep)) File.Copy(mid, Path.Combine(keep, "spray-jet.png"), true);
+    }
+
+    private static bool IsNear(Color a, Color b, float tolerance) =>
+        MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < tolerance;
+
+    /// <summary>Whether the spray colour lies within a few texels of a texture coordinate.</summary>
+    private static bool PaintedNear(Texture2D texture, Vector2 uv, Color paint)
+    {
+        int cx = (int)(uv.X * texture.Width), cy = (int)(uv.Y * texture.Height);
+        for (int y = cy - 6; y <= cy + 6; y++)
+            for (int x = cx - 6; x <= cx + 6; x++)
+                if (x >= 0 && y >= 0 && x < texture.Width && y < texture.Height && IsNear(texture.GetPixel(x, y), paint, 0.1f)) return true;
+        return false;
     }
 
     private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -47,6 +47,15 @@ internal sealed class LitShader : IDisposable
         uniform int unlit;
         uniform int useGlitter;
         out vec4 finalColor;
+        // Light above white rolls off softly instead of clipping: a white or pale surface facing the sun keeps
+        // its shading, and only the glitter's sparkle, added after, goes past white (and blooms).
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.75;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, knee) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
@@ -69,12 +78,16 @@ internal sealed class LitShader : IDisposable
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 160.0, clamp(smoothness, 0.0, 1.0));
             float highlight = pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.5;
-            vec3 color = base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
+            vec3 color = shoulder(base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight);
             if (useGlitter == 1)
             {
+                // Glitter is flakes, each tilted its own way: a few catch the light and flash, the rest
+                // only tint the paint a little, so the colour under them still reads.
                 vec4 g = texture(texture1, fragTexCoord);
-                float sparkle = pow(max(dot(reflect(-v, n), l), 0.0), 24.0);
-                color += g.rgb * g.a * (0.35 + 1.5 * sparkle);
+                vec2 cell = floor(fragTexCoord * 384.0);
+                vec3 flake = vec3(hash(cell), hash(cell + 17.0), hash(cell + 41.0)) - 0.5;
+                float sparkle = pow(max(dot(reflect(-v, normalize(n + flake)), l), 0.0), 40.0);
+                color += g.rgb * g.a * (0.1 + 2.5 * sparkle);
             }
             finalColor = vec4(color, base.a);
         }

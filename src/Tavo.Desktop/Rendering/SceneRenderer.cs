@@ -162,10 +162,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    /// <summary>Particles as camera-facing squares of their size and colour, or as the system's mesh.</summary>
+    /// <summary>Particles as camera-facing soft dots of their size and colour (tinted by the system's material), or as the system's mesh.</summary>
     private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
     {
         var systems = ParticleWorld.Of(host).Systems;
+        bool softDots = false;
         for (int i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
@@ -174,15 +175,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var toWorld = system.Transform.LocalToWorld;
             if (system.RenderMode == ParticleRenderMode.Mesh)
             {
+                if (softDots) softDots = DepthWrites(true);
                 DrawMeshParticles(system, local, toWorld);
                 continue;
             }
+            // Soft dots overlap: their clear rims must not hide the dots behind them.
+            if (!softDots) softDots = DepthWrites(false);
+            // The system's material tints its dots as it tints mesh particles (a thin mist through its alpha).
+            var tint = system.Material is { } m && m.HasProperty(ShaderProperty.BaseColor) ? m.GetColor(ShaderProperty.BaseColor) : EColor.White;
             foreach (ref readonly var p in system.Particles)
             {
                 var at = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                Raylib.DrawBillboard(cam3, textures.White, GlConvert.Point(at), p.Size, ToRaylib(p.Color));
+                Raylib.DrawBillboard(cam3, textures.Dot, GlConvert.Point(at), p.Size, ToRaylib(tint * p.Color));
             }
         }
+        if (softDots) DepthWrites(true);
+    }
+
+    /// <summary>Switches depth writes for what is drawn next (flushing what is batched); true when they are now off.</summary>
+    private static bool DepthWrites(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+        return !on;
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<int, Entry> entries = new();
     private Color32[] scratch = Array.Empty<Color32>();
     private RTexture white;
+    private RTexture dot;
     private int sweepCountdown = 120;
 
     /// <summary>A 1 × 1 white texture for materials without a main texture.</summary>
@@ -37,6 +38,22 @@ internal sealed unsafe class TextureCache : IDisposable
                 Raylib.UnloadImage(img);
             }
             return white;
+        }
+    }
+
+    /// <summary>A soft round white dot, solid in its middle third and fading to clear at its rim: a particle of spray or mist.</summary>
+    public RTexture Dot
+    {
+        get
+        {
+            if (dot.Id == 0)
+            {
+                var img = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+                dot = Raylib.LoadTextureFromImage(img);
+                Raylib.UnloadImage(img);
+                Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+            }
+            return dot;
         }
     }
 
@@ -122,5 +139,6 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var e in entries.Values) Raylib.UnloadTexture(e.Texture);
         entries.Clear();
         if (white.Id != 0) Raylib.UnloadTexture(white);
+        if (dot.Id != 0) Raylib.UnloadTexture(dot);
     }
 }

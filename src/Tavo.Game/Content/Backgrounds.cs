@@ -15,6 +15,9 @@ public static class Backgrounds
 {
     public const int Count = 16;
 
+    /// <summary>How far right of the table's wall and floor go on, to cover the 3D stage's view.</summary>
+    private const float StageReach = 4f;
+
     /// <summary>Top and bottom colours of each wall.</summary>
     public static readonly (Color top, Color bottom)[] Themes =
     [
@@ -51,8 +54,10 @@ public static class Backgrounds
         var root = new GameObject("Background " + index);
         var wall = new GameObject("Wall");
         wall.Transform.SetParent(root.Transform, false);
-        wall.Transform.LocalPosition = new Vector3(0, 2.2f, 3.2f);
-        wall.Transform.LocalScale = new Vector3(12f, 7f, 1f);
+        // Wide enough to stand behind the 3D stage too (7.5 units to the table's right), so the spray phase
+        // keeps the player's background.
+        wall.Transform.LocalPosition = new Vector3(StageReach / 2f, 2.2f, 3.2f);
+        wall.Transform.LocalScale = new Vector3(12f + StageReach, 7f, 1f);
         wall.AddComponent<MeshFilter>(f => f.SharedMesh = MeshBuilder.Quad());
         var wallMaterial = new Material(ShaderKind.Unlit) { Name = "Wall" };
         wallMaterial.SetTexture(ShaderProperty.MainTex, Gradient(top, bottom));
@@ -61,8 +66,8 @@ public static class Backgrounds
 
         var floor = new GameObject("Floor");
         floor.Transform.SetParent(root.Transform, false);
-        floor.Transform.LocalPosition = new Vector3(0, -0.9f, 0.5f);
-        floor.AddComponent<MeshFilter>(f => f.SharedMesh = MeshBuilder.Plane(14f, 8f));
+        floor.Transform.LocalPosition = new Vector3(StageReach / 2f, -0.9f, 0.5f);
+        floor.AddComponent<MeshFilter>(f => f.SharedMesh = MeshBuilder.Plane(14f + StageReach, 8f));
         var floorMaterial = new Material(ShaderKind.Lit) { Name = "Floor" };
         floorMaterial.SetColor(ShaderProperty.BaseColor, Color.Lerp(bottom, new Color(0.55f, 0.5f, 0.46f), 0.45f));
         floor.AddComponent<MeshRenderer>(r => r.SharedMaterial = floorMaterial);

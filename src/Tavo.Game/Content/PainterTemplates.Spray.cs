@@ -55,29 +55,33 @@ public static partial class PainterTemplates
     /// </summary>
     public static CircularMovementData[] SprayMovementData() =>
     [
-        Movement(new Vector2(-0.6f, 0.6f), new Vector2(0.1f, 1.0f), new Vector2(-1.15f, -0.85f), 30f),
-        Movement(new Vector2(-0.7f, 0.7f), new Vector2(0.1f, 1.1f), new Vector2(-1.3f, -1.0f), 28f),
+        Movement(new Vector2(-0.55f, 0.55f), new Vector2(0.12f, 0.9f), new Vector2(-1.45f, -1.2f), new Vector2(1f, 25f), 23f),
+        Movement(new Vector2(-0.6f, 0.6f), new Vector2(0.1f, 0.95f), new Vector2(-1.55f, -1.3f), new Vector2(0f, 25f), 22f),
     ];
 
-    private static CircularMovementData Movement(Vector2 x, Vector2 y, Vector2 z, float yaw) => new()
+    /// <summary>
+    /// The lean limits are the angles that keep the nozzle on the middle of a typical object (about 0.35 up)
+    /// from the edges of the bounds: low it looks up a little, high it looks down; on the right it turns left.
+    /// </summary>
+    private static CircularMovementData Movement(Vector2 x, Vector2 y, Vector2 z, Vector2 pitch, float yaw) => new()
     {
         xBounds = x,
         yBounds = y,
         zBounds = z,
         xAngleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f),
         yAngleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f),
-        zAngleCurve = AnimationCurve.Constant(0f, 1f, 0f),
-        // Low it looks up a little, high it looks down; on the right it turns left and back.
-        xAngleLimit = new Vector2(-12f, 32f),
+        zAngleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f),
+        xAngleLimit = pitch,
         yAngleLimit = new Vector2(-yaw, yaw),
-        zAngleLimit = Vector2.Zero,
+        // A hand leans the can's top in towards the middle: right of it the can rolls left, left of it right.
+        zAngleLimit = new Vector2(12f, -12f),
     };
 
     private static GameObject BuildSpray()
     {
         var root = new GameObject("Spray Can");
         root.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.16f, 0.34f, 0.16f); b.Center = new Vector3(0f, -0.05f, 0f); });
-        var can = SprayObject(root.Transform, "Can", CanModel, new Vector3(0f, 0.12f, 0.05f));
+        var can = SprayObject(root.Transform, "Can", CanModel, CanNozzle);
         var gun = SprayObject(root.Transform, "Gun", GunModel, new Vector3(0f, 0.02f, 0.2f));
         gun.SprayObject!.SetActive(false);
         foreach (var sphere in gun._3DPainters) sphere.GameObject.SetActive(false);
@@ -104,10 +108,16 @@ public static partial class PainterTemplates
         var colour = Sphere(parent, name + " Colour Sphere", PaintableTexture.MainTexSlot);
         var glitter = Sphere(parent, name + " Glitter Sphere", PaintableTexture.GlitTexSlot);
         glitter.Color = new Color(0f, 0f, 0f, 1f);
-        var jet = Jet(nozzle.Transform, "Jet", 0.035f, 4.5f, 7f);
+        var jet = Jet(nozzle.Transform, "Jet", 0.045f, 4.5f, 6f);
         jet.GameObject.AddComponent<ParticleHitPainter>(h => h.Spheres = [colour, glitter]);
-        var mist = Jet(jet.Transform, "Mist", 0.06f, 3f, 14f);
+        // A short, wide puff at the nozzle that plays with the jet: the spray reads as a cone, not a dotted line.
+        var mist = Jet(jet.Transform, "Mist", 0.07f, 2.6f, 15f);
         mist.CollisionEnabled = false;
+        mist.RateOverTime = 160f;
+        mist.StartLifetime = 0.2f;
+        mist.MaxParticles = 80;
+        mist.Material = new Material(ShaderKind.UnlitTransparent) { Name = name + " mist" };
+        mist.Material.SetColor(ShaderProperty.BaseColor, new Color(1f, 1f, 1f, 0.45f));
         var sparkle = Jet(nozzle.Transform, "Glitter Jet", 0.02f, 4f, 10f);
         sparkle.CollisionEnabled = false;
         sparkle.Material = new Material(ShaderKind.Unlit) { Name = name + " glitter" };
@@ -175,14 +185,31 @@ public static partial class PainterTemplates
         return go.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
     }
 
-    /// <summary>An upright can: the painted body, a silver shoulder and cap, a nozzle facing forward.</summary>
+    /// <summary>How far the held can leans its top towards the object, in degrees.</summary>
+    private const float CanLean = 28f;
+
+    /// <summary>The mouth of the can's nozzle in the can's space: the actuator's front on top of the leaning can.</summary>
+    private static Vector3 CanNozzle => Vector3.Transform(new Vector3(0f, 0.158f, 0.036f), Rotation.Euler(CanLean, 0f, 0f));
+
+    /// <summary>
+    /// A spray can as a hand holds it to spray: leaning its top towards the object, the painted body with a white
+    /// band and a silver foot, a silver shoulder and collar, a white actuator with its dark nozzle facing forward.
+    /// </summary>
     private static Renderer CanModel(Transform parent)
     {
+        var model = new GameObject("Model");
+        model.Transform.SetParent(parent, false);
+        model.Transform.LocalEulerAngles = new Vector3(CanLean, 0f, 0f);
+        var at = model.Transform;
         var metal = Painted("Can metal", new Color(0.78f, 0.8f, 0.84f), 0.85f);
-        var body = Part(parent, "Body", MeshKit.Cylinder(0.07f, 0.26f, 28), Painted("Can paint", Color.White), new Vector3(0f, -0.05f, 0f));
-        Part(parent, "Shoulder", MeshKit.Cone(0.07f, 0.035f, 0.05f, 28), metal, new Vector3(0f, 0.105f, 0f));
-        Part(parent, "Cap", MeshKit.Cylinder(0.025f, 0.03f, 16), metal, new Vector3(0f, 0.14f, 0f));
-        Part(parent, "Tip", MeshKit.Cylinder(0.008f, 0.05f, 10), Painted("Can tip", new Color(0.15f, 0.15f, 0.17f)), new Vector3(0f, 0.12f, 0.025f), new Vector3(90f, 0f, 0f));
+        var plastic = Painted("Can actuator", new Color(0.97f, 0.96f, 0.94f), 0.4f);
+        var body = Part(at, "Body", MeshKit.Cylinder(0.07f, 0.26f, 28), Painted("Can paint", Color.White), new Vector3(0f, -0.05f, 0f));
+        Part(at, "Band", MeshKit.Cylinder(0.0712f, 0.045f, 28), Painted("Can band", new Color(1f, 0.965f, 0.914f), 0.3f), new Vector3(0f, -0.125f, 0f));
+        Part(at, "Foot", MeshKit.Cylinder(0.068f, 0.014f, 28), metal, new Vector3(0f, -0.186f, 0f));
+        Part(at, "Shoulder", MeshKit.Cone(0.07f, 0.035f, 0.05f, 28), metal, new Vector3(0f, 0.105f, 0f));
+        Part(at, "Collar", MeshKit.Cylinder(0.03f, 0.014f, 16), metal, new Vector3(0f, 0.135f, 0f));
+        Part(at, "Actuator", MeshKit.Cylinder(0.026f, 0.034f, 16), plastic, new Vector3(0f, 0.158f, 0f));
+        Part(at, "Tip", MeshKit.Cylinder(0.007f, 0.02f, 10), Painted("Can tip", new Color(0.15f, 0.15f, 0.17f)), new Vector3(0f, 0.158f, 0.026f), new Vector3(90f, 0f, 0f));
         return body;
     }
 

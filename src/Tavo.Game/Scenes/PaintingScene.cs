@@ -27,7 +27,10 @@ public static class PaintingScene
     public static void Build()
     {
         PaintingCameras.Build();
-        RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.36f, 0.36f, 0.4f);
+        var settings = RenderSettings.For(GameHost.Current.World.ActiveScene);
+        settings.AmbientColor = new Color(0.36f, 0.36f, 0.4f);
+        // Lit surfaces roll off below white, so the spray phase's bloom catches only the glitter's sparkle.
+        settings.BloomThreshold = 0.95f;
 
         var table = new GameObject("Table");
         SceneKit.Shape("Table Top", MeshBuilder.Cube(), new Color(0.74f, 0.56f, 0.4f), new Vector3(0, -0.05f, 0.1f), new Vector3(2.6f, 0.1f, 3.2f), table.Transform, 0.25f);

@@ -14,11 +14,11 @@ namespace Tavo.Scenes;
 
 public static partial class PaintingSceneParts
 {
-    /// <summary>Where the spray can rests in front of the object, in the stage's space (the 3D camera looks from −z).</summary>
-    public static readonly Vector3 SprayRestPosition = new(0.3f, 0.3f, -1.0f);
+    /// <summary>Where the spray can is held in front of the object, low on the right, in the stage's space (the 3D camera looks from −z).</summary>
+    public static readonly Vector3 SprayRestPosition = new(0.34f, 0.36f, -1.36f);
 
-    /// <summary>Where the reference object stands beside the sprayed one during the 3D phase: behind it, on the screen's left.</summary>
-    public static readonly Vector3 ReferenceOffset = new(-1.0f, 0.45f, 2.0f);
+    /// <summary>Where the reference object stands beside the sprayed one during the 3D phase: behind it and above, on the screen's left, whole in the picture.</summary>
+    public static readonly Vector3 ReferenceOffset = new(-0.55f, 0.6f, 2.0f);
 
     public const string StageName = "3D Stage";
     public const string CreatorName = "Paintable Creator";
@@ -33,6 +33,9 @@ public static partial class PaintingSceneParts
         var stage = new GameObject(StageName);
         stage.Transform.Position = StagePosition;
         SceneKit.Shape("Turntable", MeshBuilder.Cylinder(0.75f, 0.06f, 48), new Color(0.86f, 0.84f, 0.8f), new Vector3(0f, -0.03f, 0f), Vector3.One, stage.Transform, 0.4f);
+        // The turntable stands on a plinth down to the background's floor.
+        SceneKit.Shape("Plinth", MeshBuilder.Cylinder(0.42f, 0.82f, 40), new Color(0.96f, 0.93f, 0.88f), new Vector3(0f, -0.49f, 0f), Vector3.One, stage.Transform, 0.2f);
+        SceneKit.Shape("Plinth Foot", MeshBuilder.Cylinder(0.52f, 0.06f, 40), new Color(0.8f, 0.76f, 0.72f), new Vector3(0f, -0.87f, 0f), Vector3.One, stage.Transform, 0.2f);
         SceneKit.Shape("Turntable Rim", MeshBuilder.Cylinder(0.78f, 0.03f, 48), new Color(0.55f, 0.5f, 0.46f), new Vector3(0f, -0.07f, 0f), Vector3.One, stage.Transform, 0.3f);
 
         var creator = new GameObject(CreatorName);
@@ -61,6 +64,8 @@ public static partial class PaintingSceneParts
             m.maxSpeed = 2.4f;
             m.Enabled = false;
         });
+        // Held as the drag will hold it: the nozzle already on the object before the first touch.
+        spray.Transform.LocalRotation = movement.CalculateRotation(SprayRestPosition);
         spray.AddComponent<LerpMovement>();
         spray.AddComponent<SprayActionScheduler>(s =>
         {

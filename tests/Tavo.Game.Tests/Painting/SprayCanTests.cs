@@ -37,11 +37,16 @@ public sealed class SprayCanTests : StageFixture
         int first = Time.FrameCount + 1;
         host.RunFrames(3, Step);
         Assert.Equal(6, Particles);
+        // The mist at the nozzle plays with the jet and stops with it.
+        var mist = Can.activeData!._particleSystem!.Transform.GetChild(0).GameObject.GetComponent<Tavo.Engine.Animation.ParticleSystem>()!;
+        Assert.True(mist.IsEmitting);
+        Assert.True(mist.ParticleCount > 0);
         host.Input.SetPointer(OnScene, false);
         int lifted = Time.FrameCount + 1;
         host.RunFrames(3, Step);
         Assert.Equal([$"started {first}", $"stopped {lifted}"], log);
         Assert.False(Can.activeData!._particleSystem!.IsEmitting);
+        Assert.False(mist.IsEmitting);
 
         // Outside the 3D phase a held finger sprays nothing.
         GameStateHandler.GameState = GameStateHandler.State._2DPainting;

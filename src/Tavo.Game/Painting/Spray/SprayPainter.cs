@@ -119,7 +119,7 @@ public sealed class SprayPainter : ForwardRayPainter
             if (data._particleSystem is { } jet)
             {
                 jet.StartColor = color;
-                if (jet.Transform.ChildCount > 0 && jet.Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>() is { } mist) mist.StartColor = color;
+                if (Mist(jet) is { } mist) mist.StartColor = color;
             }
         }
     }
@@ -145,6 +145,8 @@ public sealed class SprayPainter : ForwardRayPainter
         {
             jet.Emit(ParticlesPerFrame);
             if (!jet.IsEmitting) jet.Play();
+            // A jet plays with its children, as it stops with them.
+            if (Mist(jet) is { IsEmitting: false } mist) mist.Play();
         }
         SoundManager.PlaySpraySound();
     }
@@ -152,9 +154,17 @@ public sealed class SprayPainter : ForwardRayPainter
     /// <summary>Stops the jet (particles already flying still land); in the 3D phase the spray sound stops too.</summary>
     public void StopSpray()
     {
-        if (activeData?._particleSystem is { IsEmitting: true } jet) jet.Stop();
+        if (activeData?._particleSystem is { } jet)
+        {
+            if (jet.IsEmitting) jet.Stop();
+            if (Mist(jet) is { IsEmitting: true } mist) mist.Stop();
+        }
         if (GameStateHandler.GameState == GameStateHandler.State._3DPainting) SoundManager.StopLoopSound();
     }
+
+    /// <summary>The particle system on the jet's first child, coloured and played alike.</summary>
+    private static ParticleSystem? Mist(ParticleSystem jet) =>
+        jet.Transform.ChildCount > 0 ? jet.Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>() : null;
 
     /// <summary>Does nothing: the can never runs empty.</summary>
     public void RefillSpray()
