@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavo.Engine;
+using Tavo.Engine.Animation;
 using Tavo.Engine.Assets;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Physics;
@@ -7,13 +8,15 @@ using Tavo.Engine.Rendering;
 using Tavo.Engine.TexturePainting;
 using Tavo.Events;
 using Tavo.Painting;
+using Tavo.Scoring;
 
 namespace Tavo.Content;
 
 /// <summary>
 /// The canvas templates under "Canvases/": a board with a sheet of paper the brush paints ("Paper": the paint
 /// canvas, the colour mix and the texture history, on the layer "Paintable") and the fake sheet shown in its
-/// place while the check animation plays.
+/// place while the check animation plays) and, tucked under the board, the checker: a sheet in the target colour
+/// that slides out and rises beside the canvas for a check and goes back when the check is done.
 /// </summary>
 public static class Canvases
 {
@@ -64,7 +67,78 @@ public static class Canvases
         var brushPoint = new GameObject("Brush Point");
         brushPoint.Transform.SetParent(paper.Transform, false);
         brushPoint.Transform.LocalPosition = BrushPointOnPaper;
+        Checker(assets, root.Transform);
         return root;
+    }
+
+    private static void Checker(AssetRegistry assets, Transform parent)
+    {
+        var checker = new GameObject("Checker");
+        checker.Transform.SetParent(parent, false);
+        checker.AddComponent<Animator>(a => a.Controller = CheckerAnimator());
+        checker.AddComponent<CheckerAnimEvent>(e =>
+        {
+            e.checkEventChannel = assets.Load<CheckEventChannel>(Channels.Check);
+            e.checkAnimation2DEventDoneChannel = assets.Load<CheckAnimation2DEventDoneChannel>(Channels.CheckAnimation2DDone);
+            e.percentageChangeEventChannel = assets.Load<ComparisionPercentageChangeEventChannel>(Channels.ComparisionPercentageChange);
+            e.checkerAnimationEventChannel = assets.Load<GeneralEventChannelSO>(Channels.CheckAnimationStarted);
+        });
+        var sheet = Sheet("Checker Paper", MeshBuilder.Cube(), PaperColor, checker.Transform);
+        sheet.Transform.LocalPosition = CheckerRest;
+        sheet.Transform.LocalScale = new Vector3(0.62f, 0.008f, 0.62f);
+        sheet.AddComponent<CheckerPaper>(c =>
+        {
+            c.percentageChangeEventChannel = assets.Load<ComparisionPercentageChangeEventChannel>(Channels.ComparisionPercentageChange);
+            c.checkEventChannel = assets.Load<CheckEventChannel>(Channels.Check);
+            c.checkButtonClickedEventChannel = assets.Load<GeneralEventChannelSO>(Channels.CheckButton);
+        });
+    }
+
+    /// <summary>Under the board, out of sight until a check.</summary>
+    private static readonly Vector3 CheckerRest = new(0f, 0.004f, 0f);
+
+    /// <summary>Beside the canvas, raised and tilted towards the camera so the two colours read side by side.</summary>
+    private static readonly Vector3 CheckerShown = new(0.8f, 0.12f, 0f);
+
+    public const float CheckerDownLength = 0.8f;
+    public const float CheckerCheckMoment = 0.8f;
+    public const float CheckerHandMoment = 0.5f;
+    public const float CheckerUpLength = 0.5f;
+
+    /// <summary>
+    /// The checker's moves. "IsChecking" takes it down (out beside the canvas), its absence back; the way down calls
+    /// the hand's signal as it leaves the board and the check start when it comes to rest, the way up the start
+    /// position when it is back under the board.
+    /// </summary>
+    private static AnimatorController CheckerAnimator()
+    {
+        var c = new AnimatorController("Checker");
+        c.AddParameter("IsChecking", AnimatorParameterType.Bool);
+        c.AddParameter("isAB", AnimatorParameterType.Bool);
+        const string path = "Checker Paper";
+        var rest = new AnimationClip("CheckerIdle") { Loop = true }
+            .SetCurve(path, "localPosition.x", AnimationCurve.Constant(0f, 1f, CheckerRest.X))
+            .SetCurve(path, "localPosition.y", AnimationCurve.Constant(0f, 1f, CheckerRest.Y))
+            .SetCurve(path, "localEulerAngles.z", AnimationCurve.Constant(0f, 1f, 0f));
+        var down = new AnimationClip("CheckerDown")
+            .SetCurve(path, "localPosition.x", new AnimationCurve(new Keyframe(0f, CheckerRest.X), new Keyframe(CheckerHandMoment, CheckerShown.X), new Keyframe(CheckerDownLength, CheckerShown.X)))
+            .SetCurve(path, "localPosition.y", new AnimationCurve(new Keyframe(0f, CheckerRest.Y), new Keyframe(CheckerHandMoment, CheckerRest.Y + 0.02f), new Keyframe(CheckerDownLength, CheckerShown.Y)))
+            .SetCurve(path, "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(CheckerHandMoment, 0f), new Keyframe(CheckerDownLength, 20f)))
+            .AddEvent(new AnimationEvent(CheckerHandMoment, nameof(CheckerAnimEvent.DoneWithHand)))
+            .AddEvent(new AnimationEvent(CheckerCheckMoment, nameof(CheckerAnimEvent.OnCheckStart)));
+        var up = new AnimationClip("CheckerUp")
+            .SetCurve(path, "localPosition.x", new AnimationCurve(new Keyframe(0f, CheckerShown.X), new Keyframe(CheckerUpLength, CheckerRest.X)))
+            .SetCurve(path, "localPosition.y", new AnimationCurve(new Keyframe(0f, CheckerShown.Y), new Keyframe(CheckerUpLength, CheckerRest.Y)))
+            .SetCurve(path, "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, 20f), new Keyframe(CheckerUpLength, 0f)))
+            .AddEvent(new AnimationEvent(CheckerUpLength, nameof(CheckerAnimEvent.CheckerOnStartPosition)));
+        var idle = c.AddState("CheckerIdle", rest);
+        var goingDown = c.AddState("CheckerDown", down);
+        var goingUp = c.AddState("CheckerUp", up);
+        idle.AddTransition(goingDown).AddCondition(AnimatorConditionMode.If, 0f, "IsChecking");
+        goingDown.AddTransition(goingUp).AddCondition(AnimatorConditionMode.IfNot, 0f, "IsChecking");
+        goingUp.AddTransition(goingDown).AddCondition(AnimatorConditionMode.If, 0f, "IsChecking");
+        goingUp.AddTransition(idle).WithExitTime(1f);
+        return c;
     }
 
     // The material's name is what the paint canvas and the history look the paint set up by.

@@ -2,12 +2,14 @@ using System.Numerics;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
+using Tavo.Engine.Animation;
 using Tavo.Engine.Cameras;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Events;
 using Tavo.Painting.Cameras;
 using Tavo.Scenes;
+using Tavo.Scoring;
 using Tavo.States;
 
 namespace Tavo.Game.Tests.Painting;
@@ -80,6 +82,10 @@ public sealed class PaintingCameraTests : GameFixture
     {
         OpenPaintingScene();
         var t = TwoD.Transform;
+        // The hand's signal comes with the checker down; the check done then sends it back up.
+        var checker = EngineObject.FindObjectOfType<CheckerPaper>()!;
+        checker.isChecking = true;
+        checker.Transform.Parent!.GameObject.GetComponent<Animator>()!.SetBool(CheckerBase.IsChecking, true);
         Resources.Load<GeneralEventChannelSO>(Channels.CheckAnimationStarted)!.RaiseEvent();
         host.Step(Step);
         Resources.Load<CheckEventChannel>(Channels.Check)!.RaiseDoneEvent();
