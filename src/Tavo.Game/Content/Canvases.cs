@@ -15,8 +15,8 @@ namespace Tavo.Content;
 /// <summary>
 /// The canvas templates under "Canvases/": a board with a sheet of paper the brush paints ("Paper": the paint
 /// canvas, the colour mix and the texture history, on the layer "Paintable") and the fake sheet shown in its
-/// place while the check animation plays) and, tucked under the board, the checker: a sheet in the target colour
-/// that slides out and rises beside the canvas for a check and goes back when the check is done.
+/// place while the check animation plays) and, inside the board, the checker: a sheet in the mix's colour that
+/// takes the paper's place and is lifted up for a check, and laid back when the check is done.
 /// </summary>
 public static class Canvases
 {
@@ -84,8 +84,8 @@ public static class Canvases
             e.checkerAnimationEventChannel = assets.Load<GeneralEventChannelSO>(Channels.CheckAnimationStarted);
         });
         var sheet = Sheet("Checker Paper", MeshBuilder.Cube(), PaperColor, checker.Transform);
-        sheet.Transform.LocalPosition = CheckerRest;
-        sheet.Transform.LocalScale = new Vector3(0.62f, 0.008f, 0.62f);
+        sheet.Transform.LocalPosition = new Vector3(0f, CheckerRestY, 0f);
+        sheet.Transform.LocalScale = new Vector3(0.82f, 0.004f, 0.82f);
         sheet.AddComponent<CheckerPaper>(c =>
         {
             c.percentageChangeEventChannel = assets.Load<ComparisionPercentageChangeEventChannel>(Channels.ComparisionPercentageChange);
@@ -94,21 +94,26 @@ public static class Canvases
         });
     }
 
-    /// <summary>Under the board, out of sight until a check.</summary>
-    private static readonly Vector3 CheckerRest = new(0f, 0.004f, 0f);
+    /// <summary>Inside the board, out of sight until a check.</summary>
+    private const float CheckerRestY = 0.006f;
 
-    /// <summary>Beside the canvas, raised and tilted towards the camera so the two colours read side by side.</summary>
-    private static readonly Vector3 CheckerShown = new(0.8f, 0.12f, 0f);
+    /// <summary>Just over the paper, where the sheet takes the paper's place.</summary>
+    private const float CheckerOnPaperY = 0.024f;
 
-    public const float CheckerDownLength = 0.8f;
+    /// <summary>Lifted off the table towards the leaning camera, where the mix is held up for judging.</summary>
+    private static readonly Vector3 CheckerLifted = new(0f, 0.42f, -0.12f);
+
+    private const float CheckerLiftedTilt = -12f;
+
+    public const float CheckerHandMoment = 0.3f;
     public const float CheckerCheckMoment = 0.8f;
-    public const float CheckerHandMoment = 0.5f;
     public const float CheckerUpLength = 0.5f;
+    private const float CheckerBackOnPaper = 0.35f;
 
     /// <summary>
-    /// The checker's moves. "IsChecking" takes it down (out beside the canvas), its absence back; the way down calls
-    /// the hand's signal as it leaves the board and the check start when it comes to rest, the way up the start
-    /// position when it is back under the board.
+    /// The checker's moves. With "IsChecking" the sheet in the mix's colour rises from under the board into the
+    /// paper's place (the hand's signal: the paper is swapped for a blank one) and is lifted up to be judged (the
+    /// check start); without it, it is laid back and sinks under the board (the start position).
     /// </summary>
     private static AnimatorController CheckerAnimator()
     {
@@ -116,20 +121,22 @@ public static class Canvases
         c.AddParameter("IsChecking", AnimatorParameterType.Bool);
         c.AddParameter("isAB", AnimatorParameterType.Bool);
         const string path = "Checker Paper";
+        static AnimationCurve Keys(params (float Time, float Value)[] keys) =>
+            new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
         var rest = new AnimationClip("CheckerIdle") { Loop = true }
-            .SetCurve(path, "localPosition.x", AnimationCurve.Constant(0f, 1f, CheckerRest.X))
-            .SetCurve(path, "localPosition.y", AnimationCurve.Constant(0f, 1f, CheckerRest.Y))
-            .SetCurve(path, "localEulerAngles.z", AnimationCurve.Constant(0f, 1f, 0f));
+            .SetCurve(path, "localPosition.y", AnimationCurve.Constant(0f, 1f, CheckerRestY))
+            .SetCurve(path, "localPosition.z", AnimationCurve.Constant(0f, 1f, 0f))
+            .SetCurve(path, "localEulerAngles.x", AnimationCurve.Constant(0f, 1f, 0f));
         var down = new AnimationClip("CheckerDown")
-            .SetCurve(path, "localPosition.x", new AnimationCurve(new Keyframe(0f, CheckerRest.X), new Keyframe(CheckerHandMoment, CheckerShown.X), new Keyframe(CheckerDownLength, CheckerShown.X)))
-            .SetCurve(path, "localPosition.y", new AnimationCurve(new Keyframe(0f, CheckerRest.Y), new Keyframe(CheckerHandMoment, CheckerRest.Y + 0.02f), new Keyframe(CheckerDownLength, CheckerShown.Y)))
-            .SetCurve(path, "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(CheckerHandMoment, 0f), new Keyframe(CheckerDownLength, 20f)))
+            .SetCurve(path, "localPosition.y", Keys((0f, CheckerRestY), (CheckerHandMoment, CheckerOnPaperY), (CheckerCheckMoment, CheckerLifted.Y)))
+            .SetCurve(path, "localPosition.z", Keys((0f, 0f), (CheckerHandMoment, 0f), (CheckerCheckMoment, CheckerLifted.Z)))
+            .SetCurve(path, "localEulerAngles.x", Keys((0f, 0f), (CheckerHandMoment, 0f), (CheckerCheckMoment, CheckerLiftedTilt)))
             .AddEvent(new AnimationEvent(CheckerHandMoment, nameof(CheckerAnimEvent.DoneWithHand)))
             .AddEvent(new AnimationEvent(CheckerCheckMoment, nameof(CheckerAnimEvent.OnCheckStart)));
         var up = new AnimationClip("CheckerUp")
-            .SetCurve(path, "localPosition.x", new AnimationCurve(new Keyframe(0f, CheckerShown.X), new Keyframe(CheckerUpLength, CheckerRest.X)))
-            .SetCurve(path, "localPosition.y", new AnimationCurve(new Keyframe(0f, CheckerShown.Y), new Keyframe(CheckerUpLength, CheckerRest.Y)))
-            .SetCurve(path, "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, 20f), new Keyframe(CheckerUpLength, 0f)))
+            .SetCurve(path, "localPosition.y", Keys((0f, CheckerLifted.Y), (CheckerBackOnPaper, CheckerOnPaperY), (CheckerUpLength, CheckerRestY)))
+            .SetCurve(path, "localPosition.z", Keys((0f, CheckerLifted.Z), (CheckerBackOnPaper, 0f), (CheckerUpLength, 0f)))
+            .SetCurve(path, "localEulerAngles.x", Keys((0f, CheckerLiftedTilt), (CheckerBackOnPaper, 0f), (CheckerUpLength, 0f)))
             .AddEvent(new AnimationEvent(CheckerUpLength, nameof(CheckerAnimEvent.CheckerOnStartPosition)));
         var idle = c.AddState("CheckerIdle", rest);
         var goingDown = c.AddState("CheckerDown", down);

@@ -12,7 +12,8 @@ namespace Tavo.Scoring;
 
 /// <summary>
 /// The 2D checker under the mixing canvas: after every mix it broadcasts the mix's distance to the target, and
-/// each check press (or check done) in the 2D phase moves it down or back up through its parent's animator.
+/// each check press (or check done) in the 2D phase lifts it up for judging or lays it back, through its parent's
+/// animator.
 /// </summary>
 public sealed class CheckerPaper : CheckerBase
 {
@@ -62,16 +63,11 @@ public sealed class CheckerPaper : CheckerBase
         PaintableSelector.OnPaintableObjectSelected -= onSelected;
     }
 
-    /// <summary>The checker's sheet shows the target, so that a check sets it beside the mix.</summary>
-    public override void OnPaintableObjectSelected(PaintableObjectSO level)
-    {
-        base.OnPaintableObjectSelected(level);
-        GetComponent<MeshRenderer>()?.Material?.SetColor(ShaderProperty.BaseColor, target);
-    }
-
     public void UpdateMixedColor(Color color)
     {
         mixedColor = color;
+        // The sheet a check lifts up shows the mix being judged.
+        GetComponent<MeshRenderer>()?.Material?.SetColor(ShaderProperty.BaseColor, color.WithAlpha(1f));
         currentResult = Check();
         percentageChangeEventChannel?.RaiseEvent(currentResult);
     }
@@ -120,6 +116,7 @@ public sealed class CheckerPaper : CheckerBase
         {
             material.SetColor(OneColorProperty, target);
             material.SetFloat(OneColorActiveProperty, 1f);
+            material.SetColor(ShaderProperty.BaseColor, target);
         }
         mixedColor = target;
         FindObjectOfType<SprayPainter>()?.SetSprayColor(target);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
-using Tavo.Engine.Animation;
 using Tavo.Engine.Cameras;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
@@ -28,6 +27,8 @@ public sealed class PaintingCameraTests : GameFixture
     {
         PaintableSelector.levelIndex = 0;
         host.LoadFirstScene(2);
+        // These tests raise the checker's signals themselves: the checker would answer a check done with a check.
+        EngineObject.Destroy(EngineObject.FindObjectOfType<CheckerPaper>()!.Transform.Parent!.GameObject);
         host.RunFrames(3, Step);
     }
 
@@ -82,10 +83,6 @@ public sealed class PaintingCameraTests : GameFixture
     {
         OpenPaintingScene();
         var t = TwoD.Transform;
-        // The hand's signal comes with the checker down; the check done then sends it back up.
-        var checker = EngineObject.FindObjectOfType<CheckerPaper>()!;
-        checker.isChecking = true;
-        checker.Transform.Parent!.GameObject.GetComponent<Animator>()!.SetBool(CheckerBase.IsChecking, true);
         Resources.Load<GeneralEventChannelSO>(Channels.CheckAnimationStarted)!.RaiseEvent();
         host.Step(Step);
         Resources.Load<CheckEventChannel>(Channels.Check)!.RaiseDoneEvent();
