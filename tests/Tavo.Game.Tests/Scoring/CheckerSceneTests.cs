@@ -3,6 +3,7 @@ using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Animation;
 using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
 using Tavo.Events;
 using Tavo.Game.Tests.Painting;
 using Tavo.Scoring;
@@ -108,5 +109,34 @@ public sealed class CheckerSceneTests : StageFixture
         Resources.Load<CheckEventChannel>(Channels.Check)!.RaiseDoneEvent();
         Assert.False(Paper.isChecking);
         Assert.False(Paper.Transform.Parent!.GameObject.GetComponent<Animator>()!.GetBool(CheckerBase.IsChecking));
+    }
+
+    [Fact]
+    public void A_full_paint_makes_the_target_the_mix_the_checker_shows()
+    {
+        Open();
+        Mix(Color.White);
+        Paper.FullPaint();
+        Assert.Equal(Paper.target, Paper.mixedColor);
+        var material = Paper.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(1f, material.GetFloat(CheckerPaper.OneColorActiveProperty));
+        Assert.Equal(Paper.target, material.GetColor(CheckerPaper.OneColorProperty));
+        Paper.SaveColor();
+        Assert.Equal("#" + Paper.target.ToHtmlRgb(), PlayerPrefs.GetString(CheckerPaper.LastColorKey, ""));
+    }
+
+    [Fact]
+    public void Continue_on_the_result_sends_the_checker_back_up_once_even_after_an_interstitial()
+    {
+        Open();
+        var text = new GameObject("Checker Text").AddComponent<CheckerText>(t => t.checkEventChannel = Resources.Load<CheckEventChannel>(Channels.Check));
+        Assert.Same(Paper, text._checkerPaper);
+        int done = 0;
+        Resources.Load<CheckEventChannel>(Channels.Check)!.OnCheckDone += () => done++;
+        Tavo.Ads.AdEventHandler.OnInterstitialClosed += text.ContinueMain;
+
+        Tavo.Ads.AdEventHandler.RaiseInterstitialClosed();
+        Tavo.Ads.AdEventHandler.RaiseInterstitialClosed();
+        Assert.Equal(1, done);
     }
 }
