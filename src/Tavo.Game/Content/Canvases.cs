@@ -101,9 +101,9 @@ public static class Canvases
     private const float CheckerOnPaperY = 0.024f;
 
     /// <summary>Lifted off the table towards the leaning camera, where the mix is held up for judging.</summary>
-    private static readonly Vector3 CheckerLifted = new(0f, 0.42f, -0.12f);
+    private static readonly Vector3 CheckerLifted = new(0f, 0.2f, -0.08f);
 
-    private const float CheckerLiftedTilt = -12f;
+    private const float CheckerLiftedTilt = -8f;
 
     public const float CheckerHandMoment = 0.3f;
     public const float CheckerCheckMoment = 0.8f;
