@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavo.Engine;
+using Tavo.Engine.Animation;
 using Tavo.Engine.Assets;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Physics;
@@ -7,13 +8,15 @@ using Tavo.Engine.Rendering;
 using Tavo.Engine.TexturePainting;
 using Tavo.Events;
 using Tavo.Painting;
+using Tavo.Scoring;
 
 namespace Tavo.Content;
 
 /// <summary>
 /// The canvas templates under "Canvases/": a board with a sheet of paper the brush paints ("Paper": the paint
 /// canvas, the colour mix and the texture history, on the layer "Paintable") and the fake sheet shown in its
-/// place while the check animation plays.
+/// place while the check animation plays) and, inside the board, the checker: a sheet in the mix's colour that
+/// takes the paper's place and is lifted up for a check, and laid back when the check is done.
 /// </summary>
 public static class Canvases
 {
@@ -64,7 +67,85 @@ public static class Canvases
         var brushPoint = new GameObject("Brush Point");
         brushPoint.Transform.SetParent(paper.Transform, false);
         brushPoint.Transform.LocalPosition = BrushPointOnPaper;
+        Checker(assets, root.Transform);
         return root;
+    }
+
+    private static void Checker(AssetRegistry assets, Transform parent)
+    {
+        var checker = new GameObject("Checker");
+        checker.Transform.SetParent(parent, false);
+        checker.AddComponent<Animator>(a => a.Controller = CheckerAnimator());
+        checker.AddComponent<CheckerAnimEvent>(e =>
+        {
+            e.checkEventChannel = assets.Load<CheckEventChannel>(Channels.Check);
+            e.checkAnimation2DEventDoneChannel = assets.Load<CheckAnimation2DEventDoneChannel>(Channels.CheckAnimation2DDone);
+            e.percentageChangeEventChannel = assets.Load<ComparisionPercentageChangeEventChannel>(Channels.ComparisionPercentageChange);
+            e.checkerAnimationEventChannel = assets.Load<GeneralEventChannelSO>(Channels.CheckAnimationStarted);
+        });
+        var sheet = Sheet("Checker Paper", MeshBuilder.Cube(), PaperColor, checker.Transform);
+        sheet.Transform.LocalPosition = new Vector3(0f, CheckerRestY, 0f);
+        sheet.Transform.LocalScale = new Vector3(0.82f, 0.004f, 0.82f);
+        sheet.AddComponent<CheckerPaper>(c =>
+        {
+            c.percentageChangeEventChannel = assets.Load<ComparisionPercentageChangeEventChannel>(Channels.ComparisionPercentageChange);
+            c.checkEventChannel = assets.Load<CheckEventChannel>(Channels.Check);
+            c.checkButtonClickedEventChannel = assets.Load<GeneralEventChannelSO>(Channels.CheckButton);
+        });
+    }
+
+    /// <summary>Inside the board, out of sight until a check.</summary>
+    private const float CheckerRestY = 0.006f;
+
+    /// <summary>Just over the paper, where the sheet takes the paper's place.</summary>
+    private const float CheckerOnPaperY = 0.024f;
+
+    /// <summary>Lifted off the table towards the leaning camera, where the mix is held up for judging.</summary>
+    private static readonly Vector3 CheckerLifted = new(0f, 0.2f, -0.08f);
+
+    private const float CheckerLiftedTilt = -8f;
+
+    public const float CheckerHandMoment = 0.3f;
+    public const float CheckerCheckMoment = 0.8f;
+    public const float CheckerUpLength = 0.5f;
+    private const float CheckerBackOnPaper = 0.35f;
+
+    /// <summary>
+    /// The checker's moves. With "IsChecking" the sheet in the mix's colour rises from under the board into the
+    /// paper's place (the hand's signal: the paper is swapped for a blank one) and is lifted up to be judged (the
+    /// check start); without it, it is laid back and sinks under the board (the start position).
+    /// </summary>
+    private static AnimatorController CheckerAnimator()
+    {
+        var c = new AnimatorController("Checker");
+        c.AddParameter("IsChecking", AnimatorParameterType.Bool);
+        c.AddParameter("isAB", AnimatorParameterType.Bool);
+        const string path = "Checker Paper";
+        static AnimationCurve Keys(params (float Time, float Value)[] keys) =>
+            new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
+        var rest = new AnimationClip("CheckerIdle") { Loop = true }
+            .SetCurve(path, "localPosition.y", AnimationCurve.Constant(0f, 1f, CheckerRestY))
+            .SetCurve(path, "localPosition.z", AnimationCurve.Constant(0f, 1f, 0f))
+            .SetCurve(path, "localEulerAngles.x", AnimationCurve.Constant(0f, 1f, 0f));
+        var down = new AnimationClip("CheckerDown")
+            .SetCurve(path, "localPosition.y", Keys((0f, CheckerRestY), (CheckerHandMoment, CheckerOnPaperY), (CheckerCheckMoment, CheckerLifted.Y)))
+            .SetCurve(path, "localPosition.z", Keys((0f, 0f), (CheckerHandMoment, 0f), (CheckerCheckMoment, CheckerLifted.Z)))
+            .SetCurve(path, "localEulerAngles.x", Keys((0f, 0f), (CheckerHandMoment, 0f), (CheckerCheckMoment, CheckerLiftedTilt)))
+            .AddEvent(new AnimationEvent(CheckerHandMoment, nameof(CheckerAnimEvent.DoneWithHand)))
+            .AddEvent(new AnimationEvent(CheckerCheckMoment, nameof(CheckerAnimEvent.OnCheckStart)));
+        var up = new AnimationClip("CheckerUp")
+            .SetCurve(path, "localPosition.y", Keys((0f, CheckerLifted.Y), (CheckerBackOnPaper, CheckerOnPaperY), (CheckerUpLength, CheckerRestY)))
+            .SetCurve(path, "localPosition.z", Keys((0f, CheckerLifted.Z), (CheckerBackOnPaper, 0f), (CheckerUpLength, 0f)))
+            .SetCurve(path, "localEulerAngles.x", Keys((0f, CheckerLiftedTilt), (CheckerBackOnPaper, 0f), (CheckerUpLength, 0f)))
+            .AddEvent(new AnimationEvent(CheckerUpLength, nameof(CheckerAnimEvent.CheckerOnStartPosition)));
+        var idle = c.AddState("CheckerIdle", rest);
+        var goingDown = c.AddState("CheckerDown", down);
+        var goingUp = c.AddState("CheckerUp", up);
+        idle.AddTransition(goingDown).AddCondition(AnimatorConditionMode.If, 0f, "IsChecking");
+        goingDown.AddTransition(goingUp).AddCondition(AnimatorConditionMode.IfNot, 0f, "IsChecking");
+        goingUp.AddTransition(goingDown).AddCondition(AnimatorConditionMode.If, 0f, "IsChecking");
+        goingUp.AddTransition(idle).WithExitTime(1f);
+        return c;
     }
 
     // The material's name is what the paint canvas and the history look the paint set up by.

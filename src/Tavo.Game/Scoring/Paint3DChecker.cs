@@ -13,8 +13,8 @@ namespace Tavo.Scoring;
 /// <summary>
 /// Measures how much of the 3D object has been sprayed and, once that is enough, starts the 3D check by itself
 /// (unless a finger is still down); each 3D check raises the average of the 2D and 3D results.
-/// This first version presses the check itself through the check-button signal; the HUD's check button comes
-/// with the painting screens.
+/// Until the HUD's check button exists, the automatic check presses through the check-button signal itself, and
+/// <see cref="CompareButtonLocked"/> holds what the button's interactable flag must follow.
 /// </summary>
 public sealed class Paint3DChecker : Behaviour
 {
@@ -38,6 +38,12 @@ public sealed class Paint3DChecker : Behaviour
     private Action<GameStateHandler.State>? onState;
 
     public bool IsAutoCheckDisabled => disableAutoCheck;
+
+    /// <summary>
+    /// True while the automatic check waits to press the check button: the button is not interactable meanwhile.
+    /// Every way the wait ends, pressed or called off, releases it.
+    /// </summary>
+    public bool CompareButtonLocked { get; private set; }
 
     protected override void Awake()
     {
@@ -71,7 +77,15 @@ public sealed class Paint3DChecker : Behaviour
         creator = FindObjectOfType<PaintableCreator>();
     }
 
-    public void CloseAutoCheck() => disableAutoCheck = true;
+    /// <summary>A spray option unlocked by video: no more automatic checks, and a waiting one is called off.</summary>
+    public void CloseAutoCheck()
+    {
+        disableAutoCheck = true;
+        if (autoCheck is null) return;
+        StopRoutine(autoCheck);
+        autoCheck = null;
+        CompareButtonLocked = false;
+    }
 
     /// <summary>Coverage as a percentage of the share that counts as fully painted; not capped.</summary>
     public int GetSuccessResult(float ratio)
@@ -94,7 +108,11 @@ public sealed class Paint3DChecker : Behaviour
         int value;
         if (disableAutoCheck)
         {
+            // The screen shows 100 for a spray option, so the level's result is 100 too: the level end and the
+            // auction read the average of the two slots.
             value = 100;
+            SuccessCalculator.Percentage2D = 100;
+            SuccessCalculator.Percentage3D = 100;
         }
         else
         {
@@ -111,21 +129,23 @@ public sealed class Paint3DChecker : Behaviour
         if (disableAutoCheck || autoCheck is not null || _changeCounter is null || autoCompared) return;
         if (GetSuccessResult() < AutoCheckFrom || Input.GetMouseButton(0)) return;
         autoCompared = true;
+        CompareButtonLocked = true;
         autoCheck = StartRoutine(WaitAndCompare());
     }
 
     private IEnumerator<Wait> WaitAndCompare()
     {
         yield return Wait.Seconds(AutoCheckWait);
-        if (Input.GetMouseButton(0))
+        autoCheck = null;
+        CompareButtonLocked = false;
+        // A finger down, or coverage lost meanwhile (a spray-gun reset wipes the object): the check arms again later.
+        if (Input.GetMouseButton(0) || GetSuccessResult() < AutoCheckFrom)
         {
-            autoCheck = null;
             autoCompared = false;
             yield break;
         }
         // What the check button does: only with colour on the canvas.
         if (CanvasPaintable.ColorCountOnCanvas > 0) checkButtonClickedEventChannel?.RaiseEvent();
         FindObjectOfType<SprayPainter>()?.StopSpray();
-        autoCheck = null;
     }
 }

@@ -32,8 +32,11 @@ public static class SuccessCalculator
             return value;
         }
         _3DPercentage = value;
-        return MathF.Ceiling((_2DPercentage + _3DPercentage) / 2f);
+        return GetAverage();
     }
+
+    /// <summary>The level's result so far, storing nothing.</summary>
+    public static float GetAverage() => MathF.Ceiling((_2DPercentage + _3DPercentage) / 2f);
 
     public static void Reset()
     {

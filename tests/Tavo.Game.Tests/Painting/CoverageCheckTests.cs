@@ -69,11 +69,14 @@ public sealed class CoverageCheckTests : StageFixture
         Frame(fingerDown: false);
         int armed = Time.FrameCount;
         Assert.True(Checker.autoCompared);
+        Assert.True(Checker.CompareButtonLocked);
         for (int i = 0; i < 3; i++) Frame(fingerDown: false);
-        // Down again at the moment of the press: nothing is pressed, and the check arms again once the finger lifts.
+        // Down again at the moment of the press: nothing is pressed, the button is free again, and the check arms
+        // again once the finger lifts.
         Frame(fingerDown: true);
         Assert.Equal(armed + 4, Time.FrameCount);
         Assert.False(Checker.autoCompared);
+        Assert.False(Checker.CompareButtonLocked);
         Assert.Empty(log);
 
         Frame(fingerDown: false);
@@ -83,13 +86,15 @@ public sealed class CoverageCheckTests : StageFixture
         // Full coverage counts as 100: the check carries ceiling((87 + 100) / 2).
         Assert.Equal([$"pressed {rearmed + 4}", $"check 94 {rearmed + 5}"], log);
         Assert.Equal(100f, SuccessCalculator.Percentage3D);
+        Assert.False(Checker.CompareButtonLocked);
         Assert.False(EngineObject.FindObjectOfType<SprayPainter>()!.Enabled);
     }
 
     [Fact]
-    public void After_a_spray_option_the_check_never_presses_itself_and_reports_100()
+    public void After_a_spray_option_the_check_never_presses_itself_and_the_level_ends_with_the_100_it_reports()
     {
         Ready();
+        SuccessCalculator.Percentage2D = 70;
         SuccessCalculator.Percentage3D = 12;
         SprayRVButton.Choose(new SprayData(Color.White, null, 0));
         SprayEverything();
@@ -100,6 +105,41 @@ public sealed class CoverageCheckTests : StageFixture
         Frame(fingerDown: false);
 
         Assert.Equal($"check 100 {Time.FrameCount}", log[^1]);
-        Assert.Equal(12f, SuccessCalculator.Percentage3D);
+        Assert.Equal(100f, SuccessCalculator.GetAverage());
+    }
+
+    [Fact]
+    public void A_spray_option_chosen_while_the_check_waits_calls_it_off_and_frees_the_button()
+    {
+        Ready();
+        SprayEverything();
+        Frame(fingerDown: false);
+        Assert.True(Checker.CompareButtonLocked);
+
+        SprayRVButton.Choose(new SprayData(Color.White, null, 0));
+        Assert.False(Checker.CompareButtonLocked);
+        for (int i = 0; i < 10; i++) Frame(fingerDown: false);
+        Assert.Empty(log);
+        Assert.False(Checker.CompareButtonLocked);
+    }
+
+    [Fact]
+    public void Coverage_lost_while_the_check_waits_frees_the_button_and_the_check_arms_again_when_it_is_back()
+    {
+        Ready();
+        SprayEverything();
+        Frame(fingerDown: false);
+        Assert.True(Checker.CompareButtonLocked);
+
+        Creator.ResetCanvas();
+        Assert.True(Checker.GetSuccessResult() < Paint3DChecker.AutoCheckFrom);
+        for (int i = 0; i < 6; i++) Frame(fingerDown: false);
+        Assert.Empty(log);
+        Assert.False(Checker.CompareButtonLocked);
+        Assert.False(Checker.autoCompared);
+
+        SprayEverything();
+        for (int i = 0; i < 6; i++) Frame(fingerDown: false);
+        Assert.StartsWith("pressed ", log[0], StringComparison.Ordinal);
     }
 }

@@ -8,6 +8,7 @@ using Tavo.Engine.Rendering;
 using Tavo.Events;
 using Tavo.Painting.Cameras;
 using Tavo.Scenes;
+using Tavo.Scoring;
 using Tavo.States;
 
 namespace Tavo.Game.Tests.Painting;
@@ -26,6 +27,8 @@ public sealed class PaintingCameraTests : GameFixture
     {
         PaintableSelector.levelIndex = 0;
         host.LoadFirstScene(2);
+        // These tests raise the checker's signals themselves: the checker would answer a check done with a check.
+        EngineObject.Destroy(EngineObject.FindObjectOfType<CheckerPaper>()!.Transform.Parent!.GameObject);
         host.RunFrames(3, Step);
     }
 
