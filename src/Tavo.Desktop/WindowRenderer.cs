@@ -16,6 +16,9 @@ internal sealed class WindowRenderer : IDisposable
     private readonly BloomPass bloom = new();
     private RenderTexture2D offscreen;
 
+    /// <summary>The window's ground, under whatever the cameras leave uncovered.</summary>
+    private static readonly Raylib_cs.Color Ground = new(238, 232, 220, 255);
+
     public WindowRenderer(GameHost host)
     {
         scene = new SceneRenderer(textures, targets);
@@ -25,7 +28,7 @@ internal sealed class WindowRenderer : IDisposable
 
     public void Draw(GameHost host)
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
+        Raylib.ClearBackground(Ground);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         float scale = Math.Clamp(RenderWorld.Of(host).Quality.ActiveTier.RenderScale, 0.25f, 1f);
         var settings = RenderWorld.Of(host).SettingsFor(host.World.ActiveScene);
@@ -45,11 +48,11 @@ internal sealed class WindowRenderer : IDisposable
                 Raylib.SetTextureFilter(offscreen.Texture, TextureFilter.Bilinear);
             }
             Raylib.BeginTextureMode(offscreen);
-            Raylib.ClearBackground(new Raylib_cs.Color(238, 232, 220, 255));
+            Raylib.ClearBackground(Ground);
             scene.DrawCameras(host, sw, sh, scale);
             Raylib.EndTextureMode();
             if (settings.BloomEnabled)
-                bloom.Composite(offscreen, w, h, settings.BloomThreshold, Math.Clamp(settings.BloomIntensity, 0f, 1f));
+                bloom.Composite(offscreen, w, h, settings.BloomThreshold, Math.Clamp(settings.BloomIntensity, 0f, 1f), Ground);
             else
                 Raylib.DrawTexturePro(offscreen.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         }

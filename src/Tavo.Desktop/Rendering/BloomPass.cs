@@ -46,10 +46,32 @@ internal sealed class BloomPass : IDisposable
         }
         """;
 
+    // The view and its glow in one full-window pass: the software rasteriser pays for every covered pixel of
+    // every pass, and a second, blended pass over the whole window cost more than the blur itself.
+    private const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D glowTexture;
+        uniform vec3 behind;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 view = texture(texture0, fragTexCoord);
+            // What the view leaves see-through shows the window's ground, as a blended draw of the view would.
+            vec3 c = view.rgb * view.a + behind * (1.0 - view.a);
+            finalColor = vec4(c + texture(glowTexture, fragTexCoord).rgb * intensity, 1.0);
+        }
+        """;
+
     private readonly Shader bright = Raylib.LoadShaderFromMemory(null, BrightFragment);
+    private readonly Shader composite = Raylib.LoadShaderFromMemory(null, CompositeFragment);
     private readonly Shader blur = Raylib.LoadShaderFromMemory(null, BlurFragment);
     private readonly int thresholdLoc;
     private readonly int stepLoc;
+    private readonly int glowLoc, behindLoc, intensityLoc;
     private RenderTexture2D a;
     private RenderTexture2D b;
 
@@ -57,10 +79,13 @@ internal sealed class BloomPass : IDisposable
     {
         thresholdLoc = Raylib.GetShaderLocation(bright, "threshold");
         stepLoc = Raylib.GetShaderLocation(blur, "step");
+        glowLoc = Raylib.GetShaderLocation(composite, "glowTexture");
+        behindLoc = Raylib.GetShaderLocation(composite, "behind");
+        intensityLoc = Raylib.GetShaderLocation(composite, "intensity");
     }
 
-    /// <summary>Draws <paramref name="view"/> over the window at <paramref name="width"/> × <paramref name="height"/>, with its glow added.</summary>
-    public void Composite(RenderTexture2D view, int width, int height, float threshold, float intensity)
+    /// <summary>Draws <paramref name="view"/> over the window at <paramref name="width"/> × <paramref name="height"/>, with its glow added; <paramref name="behind"/> shows where the view is see-through.</summary>
+    public void Composite(RenderTexture2D view, int width, int height, float threshold, float intensity, Raylib_cs.Color behind)
     {
         int sw = Math.Max(1, view.Texture.Width / 8), sh = Math.Max(1, view.Texture.Height / 8);
         Ensure(ref a, sw, sh);
@@ -83,11 +108,13 @@ internal sealed class BloomPass : IDisposable
             Blur(b, a, new Vector2(0, 1f / sh), sw, sh);
         }
 
+        // The glow target is drawn the same way up as the view, so one texture coordinate reads both.
+        Raylib.BeginShaderMode(composite);
+        Raylib.SetShaderValueTexture(composite, glowLoc, a.Texture);
+        Raylib.SetShaderValue(composite, behindLoc, new Vector3(behind.R / 255f, behind.G / 255f, behind.B / 255f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(composite, intensityLoc, Math.Clamp((int)(intensity * 255), 0, 255) / 255f, ShaderUniformDataType.Float);
         Raylib.DrawTexturePro(view.Texture, full, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        byte k = (byte)Math.Clamp((int)(intensity * 255), 0, 255);
-        Raylib.DrawTexturePro(a.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, new Raylib_cs.Color(k, k, k, (byte)255));
-        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     private void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 step, int w, int h)
@@ -114,5 +141,6 @@ internal sealed class BloomPass : IDisposable
         if (b.Id != 0) Raylib.UnloadRenderTexture(b);
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
+        Raylib.UnloadShader(composite);
     }
 }

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderTargets targets;
     private RMaterial material;
     private readonly List<(Renderer renderer, float depth)> transparent = new();
+    private readonly List<(MeshRenderer renderer, float depth, int order)> opaque = new();
     private readonly List<ECamera> cameras = new();
 
     public SceneRenderer(TextureCache textures, RenderTargets targets)
@@ -135,20 +136,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetFrame(lightDir, lightColor, new Vector3(ambient.R, ambient.G, ambient.B), pos);
 
         transparent.Clear();
+        opaque.Clear();
+        var volume = new ViewVolume(view);
         // Indexed, not enumerated: an enumerator taken through the interface would be a new object each frame.
         IReadOnlyList<Renderer> renderers = view.Only ?? (IReadOnlyList<Renderer>)world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsVisible || (view.Only is null && (view.CullingMask & (1 << r.Layer)) == 0) || r is not MeshRenderer mr) continue;
+            var bounds = r.Bounds;
+            if (view.Only is null && !volume.Sees(bounds)) continue;
+            float depth = Vector3.DistanceSquared(bounds.Center, view.Position);
             var first = mr.GetSharedMaterial(0);
-            if (first is not null && first.Shader == ShaderKind.UnlitTransparent)
-            {
-                transparent.Add((r, Vector3.DistanceSquared(r.Bounds.Center, view.Position)));
-                continue;
-            }
-            DrawRenderer(mr);
+            if (first is not null && first.Shader == ShaderKind.UnlitTransparent) transparent.Add((r, depth));
+            else opaque.Add((mr, depth, i));
         }
+        // Nearest first, so the depth test turns away the hidden pixels of what lies behind before they are shaded
+        // (the backdrop behind the table, the plinth behind the object); ties keep the scene's order, frame after frame.
+        opaque.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
+        for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i].renderer);
         if (view.Only is null) DrawParticles(host, cam3, view.CullingMask);
         if (transparent.Count > 0)
         {
@@ -157,6 +163,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < transparent.Count; i++) DrawRenderer((MeshRenderer)transparent[i].renderer);
             Rlgl.EnableDepthMask();
         }
+        // Drops the references, so a destroyed renderer is not kept alive until the next frame.
+        opaque.Clear();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);

@@ -106,8 +106,16 @@ public sealed class DesktopLocalNotifications : ILocalNotifications, ITickable
     {
         if (store.Scheduled.Count == 0) return;
         var now = clock.GetUtcNow();
+        // Looked for without a query: the reminders wait on every frame of the game, and this tick must not make garbage.
+        bool anyDue = false;
+        foreach (var n in store.Scheduled)
+            anyDue |= n.FireTimeUtc <= now;
+        if (anyDue) Deliver(now);
+    }
+
+    private void Deliver(DateTimeOffset now)
+    {
         var due = store.Scheduled.Where(n => n.FireTimeUtc <= now).ToList();
-        if (due.Count == 0) return;
         foreach (var n in due)
         {
             store.Scheduled.Remove(n);

@@ -101,8 +101,11 @@ public sealed class EspeakTextToSpeech : ITextToSpeech, ITickable, IDisposable
         var done = current;
         current = null;
         currentTarget = null;
-        queue.Post(() => Callbacks.Raise(SpeakCompleted, done, "speech completed"));
+        PostCompleted(done);
     }
+
+    // Apart from the tick: the closure's captured state would otherwise be made on every tick, speaking or not.
+    private void PostCompleted(SpeechUtterance done) => queue.Post(() => Callbacks.Raise(SpeakCompleted, done, "speech completed"));
 
     private void Begin(SpeechUtterance utterance, ISpeechPlayback? target, string? wav, float seconds, float volume)
     {

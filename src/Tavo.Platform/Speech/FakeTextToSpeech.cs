@@ -73,8 +73,11 @@ public sealed class FakeTextToSpeech : ITextToSpeech, ITickable
         if (remaining > 0f) return;
         var done = current;
         current = null;
-        queue.Post(() => Callbacks.Raise(SpeakCompleted, done, "fake speech"));
+        PostCompleted(done);
     }
+
+    // Apart from the tick: the closure's captured state would otherwise be made on every tick, speaking or not.
+    private void PostCompleted(SpeechUtterance done) => queue.Post(() => Callbacks.Raise(SpeakCompleted, done, "fake speech"));
 
     private void Cut()
     {

@@ -207,13 +207,17 @@ public sealed partial class Animator : Behaviour
 
     private AnimatorTransition? FindTransition(LayerPlayback lp, float prevNormalized, float normalized, bool loop)
     {
-        foreach (var t in lp.Layer.AnyStateTransitions)
+        // Indexed: an enumerator taken through the read-only list would be garbage on every frame.
+        var any = lp.Layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.CanTransitionToSelf && t.Destination == lp.Current) continue;
             if (Ready(t, prevNormalized, normalized, loop)) return t;
         }
-        foreach (var t in lp.Current!.Transitions)
-            if (Ready(t, prevNormalized, normalized, loop)) return t;
+        var own = lp.Current!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Ready(own[i], prevNormalized, normalized, loop)) return own[i];
         return null;
     }
 
@@ -229,15 +233,17 @@ public sealed partial class Animator : Behaviour
                 : normalized >= e;
             if (!reached) return false;
         }
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 
     private void Begin(LayerPlayback lp, AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (parameterIndex.TryGetValue(c.ParameterHash, out int i) && types[i] == AnimatorParameterType.Trigger) values[i] = 0f;
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
+            if (parameterIndex.TryGetValue(conditions[k].ParameterHash, out int i) && types[i] == AnimatorParameterType.Trigger) values[i] = 0f;
         var destination = t.IsExit ? lp.Layer.DefaultState : t.Destination;
         if (destination is null) return;
         if (t.Duration <= 0f)

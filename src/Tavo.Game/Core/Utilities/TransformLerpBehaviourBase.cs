@@ -28,15 +28,24 @@ public abstract class TransformLerpBehaviourBase : Behaviour
         _startRotation = Transform.EulerAngles;
     }
 
+    private readonly Action movePosition, arrivePosition, moveRotation, arriveRotation;
+
+    protected TransformLerpBehaviourBase()
+    {
+        // Made once: delegates built in the tick would be garbage every frame, glide or not.
+        movePosition = () => Transform.Position = Vector3.Lerp(_positionInterpolatable!.start, _positionInterpolatable.end, Mathf.Clamp01(_positionInterpolatable.deltaTime));
+        arrivePosition = () => Transform.Position = _positionInterpolatable!.end;
+        moveRotation = () =>
+        {
+            var r = _rotationInterpolatable!;
+            Transform.Rotation = Rotation.Euler(r.start + (r.end - r.start) * Mathf.Clamp01(r.deltaTime));
+        };
+        arriveRotation = () => Transform.Rotation = Rotation.Euler(_rotationInterpolatable!.end);
+    }
+
     protected override void LateUpdate()
     {
-        var p = _positionInterpolatable;
-        Interpolatable<Vector3>.InterpolatableTick(ref _positionInterpolatable,
-            () => Transform.Position = Vector3.Lerp(p!.start, p.end, Mathf.Clamp01(p.deltaTime)),
-            () => Transform.Position = p!.end, true);
-        var r = _rotationInterpolatable;
-        Interpolatable<Vector3>.InterpolatableTick(ref _rotationInterpolatable,
-            () => Transform.Rotation = Rotation.Euler(r!.start + (r.end - r.start) * Mathf.Clamp01(r.deltaTime)),
-            () => Transform.Rotation = Rotation.Euler(r!.end), true);
+        Interpolatable<Vector3>.InterpolatableTick(ref _positionInterpolatable, movePosition, arrivePosition, true);
+        Interpolatable<Vector3>.InterpolatableTick(ref _rotationInterpolatable, moveRotation, arriveRotation, true);
     }
 }
