@@ -188,13 +188,14 @@ public sealed partial class Animator : Behaviour
         var clip = Clip(current);
         float prev = lp.Time;
         lp.Time += dt * current.Speed;
-        clip?.FireEvents(prev, lp.Time, lp.JustEntered, GameObject.Path);
+        // The owner's path is only spelled out when an event fails: building it every frame made garbage.
+        clip?.FireEvents(prev, lp.Time, lp.JustEntered, GameObject);
         lp.JustEntered = false;
         if (lp.Next is { } next)
         {
             float prevNext = lp.NextTime;
             lp.NextTime += dt * next.Speed;
-            Clip(next)?.FireEvents(prevNext, lp.NextTime, lp.NextJustEntered, GameObject.Path);
+            Clip(next)?.FireEvents(prevNext, lp.NextTime, lp.NextJustEntered, GameObject);
             lp.NextJustEntered = false;
             lp.TransitionElapsed += Math.Abs(dt);
             if (lp.TransitionElapsed >= lp.Transition!.Duration) EndTransitionAt(lp, keepNext: true);

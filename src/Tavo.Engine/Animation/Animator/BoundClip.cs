@@ -62,13 +62,13 @@ internal sealed class BoundClip
     /// seconds (unwrapped, so loops count); an event exactly at <paramref name="from"/> runs only when
     /// <paramref name="includeFrom"/> (the state has just been entered).
     /// </summary>
-    public void FireEvents(float from, float to, bool includeFrom, string ownerPath)
+    public void FireEvents(float from, float to, bool includeFrom, GameObject owner)
     {
         if (eventTimes.Length == 0 || to < from) return;
         float length = Clip.Length;
         if (!Clip.Loop || length <= 0f)
         {
-            for (int i = 0; i < eventTimes.Length; i++) FireIfPassed(i, eventTimes[i], from, to, includeFrom, ownerPath);
+            for (int i = 0; i < eventTimes.Length; i++) FireIfPassed(i, eventTimes[i], from, to, includeFrom, owner);
             return;
         }
         int first = (int)MathF.Floor(from / length);
@@ -76,10 +76,10 @@ internal sealed class BoundClip
         int last = Math.Min((int)MathF.Floor(to / length), first + 64);
         for (int k = first; k <= last; k++)
             for (int i = 0; i < eventTimes.Length; i++)
-                FireIfPassed(i, k * length + eventTimes[i], from, to, includeFrom, ownerPath);
+                FireIfPassed(i, k * length + eventTimes[i], from, to, includeFrom, owner);
     }
 
-    private void FireIfPassed(int i, float at, float from, float to, bool includeFrom, string ownerPath)
+    private void FireIfPassed(int i, float at, float from, float to, bool includeFrom, GameObject owner)
     {
         if (at > to || at < from || at == from && !includeFrom) return;
         var call = eventCalls[i];
@@ -90,7 +90,7 @@ internal sealed class BoundClip
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"animation event {Clip.Events[i]} of {Clip.Name} on {ownerPath} failed");
+            Log.Exception(e, $"animation event {Clip.Events[i]} of {Clip.Name} on {owner.Path} failed");
         }
     }
 
