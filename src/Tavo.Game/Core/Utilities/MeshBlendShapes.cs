@@ -14,6 +14,7 @@ public sealed class MeshBlendShapes : Behaviour
     private readonly List<string> names = new();
     private readonly List<Vector3[]> offsets = new();
     private readonly List<float> weights = new();
+    private MeshFilter? filter;
     private Mesh? source;
     private Mesh? bent;
     private Vector3[]? positions;
@@ -21,7 +22,9 @@ public sealed class MeshBlendShapes : Behaviour
     public int BlendShapeCount => names.Count;
 
     /// <summary>The mesh the shapes bend; its vertex count must match every shape's offsets.</summary>
-    public Mesh? SourceMesh => source ??= GetComponent<MeshFilter>()?.SharedMesh;
+    public Mesh? SourceMesh => source ??= Filter?.SharedMesh;
+
+    private MeshFilter? Filter => filter ??= GetComponent<MeshFilter>();
 
     public string GetBlendShapeName(int index) => names[index];
 
@@ -45,8 +48,7 @@ public sealed class MeshBlendShapes : Behaviour
 
     private void Apply()
     {
-        var filter = GetComponent<MeshFilter>();
-        if (filter is null || SourceMesh is not { } from) return;
+        if (Filter is not { } filter || SourceMesh is not { } from) return;
         if (bent is null)
         {
             bent = from.Copy();
