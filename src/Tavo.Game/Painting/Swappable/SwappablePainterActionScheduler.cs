@@ -14,7 +14,6 @@ public sealed class SwappablePainterActionScheduler : ActionSchedulerBase
     private PainterSourceSwapper? _swapper;
     private PaintAndMoveAction? paintAndMove;
     private Vector3 _startPosition;
-    private bool _isSwapping;
 
     protected override void Awake()
     {
@@ -41,13 +40,12 @@ public sealed class SwappablePainterActionScheduler : ActionSchedulerBase
 
     private void SetSwapping(bool swapping)
     {
-        _isSwapping = swapping;
         if (!swapping && SaveSystem.TapPaint) StartAction(typeof(PaintAndMoveAction));
     }
 
     protected override void Update()
     {
-        if (_isSwapping || _swapper == null || _swapper.ActiveSource == null)
+        if (_swapper == null || _swapper.IsSwapping || _swapper.ActiveSource == null)
         {
             Transform.Position = _startPosition;
             StopActiveAction();
