@@ -10,6 +10,7 @@ using Tavo.Painting;
 using Tavo.Painting.Actions;
 using Tavo.Painting.Painters;
 using Tavo.Painting.Skins;
+using static Tavo.Desktop.Tests.Measures;
 
 namespace Tavo.Desktop.Tests;
 
@@ -163,8 +164,4 @@ public sealed class BrushWindowTests : IDisposable
         Assert.True(checkedPoints > 500, $"only {checkedPoints} points on frames near the target (frame times {string.Join(", ", seconds.Select(s => s.ToString("0.000", CultureInfo.InvariantCulture)))})");
         Assert.True(gaps == 0, $"{gaps} of {checkedPoints} points along the stroke are bare paper: {string.Join("; ", where.Take(10))}");
     }
-
-    private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }

@@ -2,6 +2,7 @@ using StbImageSharp;
 using Tavo.Engine;
 using Tavo.Platform;
 using Tavo.Scenes;
+using static Tavo.Desktop.Tests.Measures;
 
 namespace Tavo.Desktop.Tests;
 
@@ -36,8 +37,6 @@ public sealed class ShellScreensTests : IDisposable
         int i = ((int)(y * image.Height) * image.Width + (int)(x * image.Width)) * 4;
         return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
-
-    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     [Fact]
     public void The_menu_opens_under_its_loading_cover_and_shows_the_street_once_it_lifts()

@@ -10,6 +10,7 @@ using Tavo.Engine.Physics;
 using Tavo.Painting;
 using Tavo.Painting.Spray;
 using Tavo.States;
+using static Tavo.Desktop.Tests.Measures;
 
 namespace Tavo.Desktop.Tests;
 
@@ -165,6 +166,4 @@ public sealed class SprayWindowTests : IDisposable
                 if (x >= 0 && y >= 0 && x < texture.Width && y < texture.Height && IsNear(texture.GetPixel(x, y), paint, 0.1f)) return true;
         return false;
     }
-
-    private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

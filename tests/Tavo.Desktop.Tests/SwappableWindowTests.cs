@@ -10,6 +10,7 @@ using Tavo.Painting;
 using Tavo.Painting.Painters;
 using Tavo.Painting.Swappable;
 using Tavo.Shop;
+using static Tavo.Desktop.Tests.Measures;
 
 namespace Tavo.Desktop.Tests;
 
@@ -41,8 +42,6 @@ public sealed class SwappableWindowTests : IDisposable
         var p = Camera.Main!.WorldToScreenPoint(world);
         return ((int)p.X, Screen.Height - 1 - (int)p.Y);
     }
-
-    private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_real_click_brings_a_container_and_holding_the_button_pours_paint_onto_the_canvas()
@@ -111,6 +110,4 @@ public sealed class SwappableWindowTests : IDisposable
         Assert.True(seen.Any(c => Distance(c, poured) < 0.3f),
             $"the canvas under the newest drops shows {string.Join(", ", seen)}, not the poured {poured}");
     }
-
-    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }

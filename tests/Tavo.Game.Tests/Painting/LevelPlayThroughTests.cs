@@ -9,6 +9,7 @@ using Tavo.Events;
 using Tavo.Painting;
 using Tavo.Painting.Actions;
 using Tavo.States;
+using static Tavo.Game.Tests.Painting.ScreenProjection;
 
 namespace Tavo.Game.Tests.Painting;
 
@@ -16,12 +17,6 @@ namespace Tavo.Game.Tests.Painting;
 public sealed class LevelPlayThroughTests : BrushScene
 {
     private const float SprayStep = 1f / 30f;
-
-    private static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 
     [Fact]
     public void Tapping_the_recipe_mixes_the_target_then_spraying_reaches_the_check_and_leaving_saves_the_painting_in_that_colour()

@@ -8,6 +8,7 @@ using Tavo.Painting.Actions;
 using Tavo.Painting.Painters;
 using Tavo.Painting.Swappable;
 using Tavo.Shop;
+using static Tavo.Game.Tests.Painting.ScreenProjection;
 
 namespace Tavo.Game.Tests.Painting;
 
@@ -21,12 +22,6 @@ public sealed class PaintingToolsTogetherTests : BrushScene
         Assert.True(host.RunUntil(() => ColorSourceHandler.isSpawned, 240), "the sources never came");
         host.RunFrames(2);
         return EngineObject.FindObjectOfType<ColorSourceHandler>()!.ColorSources;
-    }
-
-    private static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 
     private void Tap(Vector2 screen)

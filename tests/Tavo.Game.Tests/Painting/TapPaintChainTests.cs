@@ -9,6 +9,7 @@ using Tavo.Events;
 using Tavo.Painting;
 using Tavo.Painting.Actions;
 using Tavo.Services.Sound;
+using static Tavo.Game.Tests.Painting.ScreenProjection;
 
 namespace Tavo.Game.Tests.Painting;
 
@@ -52,12 +53,6 @@ public sealed class TapPaintChainTests : GameFixture
         watcher = brush.AddComponent<StrokeWatcher>(w => w.scheduler = scheduler);
         brush.GetComponent<BrushColorPicker>()!.OnColorPick += picks.Add;
         host.RunFrames(2);
-    }
-
-    private Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 
     private void Tap(Vector3 world)
