@@ -35,6 +35,7 @@ public sealed class CheckerPaper : CheckerBase
     public float currentResult;
 
     private Animator? _animator;
+    private MeshRenderer? _renderer;
     private Action<Color>? onMixed;
     private Action? onToggle;
     private Action<PaintableObjectSO>? onSelected;
@@ -46,6 +47,7 @@ public sealed class CheckerPaper : CheckerBase
     {
         _animator = Transform.Parent?.GameObject.GetComponent<Animator>();
         _animator?.SetBool("isAB", SaveSystem.TapPaint);
+        _renderer = GetComponent<MeshRenderer>();
         onMixed = UpdateMixedColor;
         onToggle = UICheckButtonOnOnCheckCalled;
         onSelected = OnPaintableObjectSelected;
@@ -67,7 +69,7 @@ public sealed class CheckerPaper : CheckerBase
     {
         mixedColor = color;
         // The sheet a check lifts up shows the mix being judged.
-        GetComponent<MeshRenderer>()?.Material?.SetColor(ShaderProperty.BaseColor, color.WithAlpha(1f));
+        _renderer?.Material?.SetColor(ShaderProperty.BaseColor, color.WithAlpha(1f));
         currentResult = Check();
         percentageChangeEventChannel?.RaiseEvent(currentResult);
     }
