@@ -47,6 +47,7 @@ public static class PaintingScene
             h.checkEventChannel = Resources.Load<CheckEventChannel>(Channels.Check);
         });
 
+        PaintingScreens.Build();
         RewardUi.Spawner(UiKit.Canvas("Reward Canvas", sortOrder: 50).Transform);
         LoadingScreens.Overlay();
         NoConnectionPanel.Build();

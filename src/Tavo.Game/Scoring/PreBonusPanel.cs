@@ -1,4 +1,5 @@
 using Tavo.Core;
+using Tavo.Engine;
 using Tavo.Engine.Objects;
 
 namespace Tavo.Painting.ChallangeLevel;
@@ -9,6 +10,13 @@ public sealed class PreBonusPanel : Behaviour
     public static bool isBonus;
     public static bool isPreviousPlayedIsBonus;
     public static int BonusLevelType;
+
+    /// <summary>Bonus levels granted plus challenges won; walks the level tables.</summary>
+    public static int BonusLevel
+    {
+        get => PlayerPrefs.GetInt("bonusLevelSave", 0);
+        set => PlayerPrefs.SetInt("bonusLevelSave", value);
+    }
 
     static PreBonusPanel() => GameStatics.Register(() =>
     {
