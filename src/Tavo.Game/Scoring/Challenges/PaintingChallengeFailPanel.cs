@@ -34,7 +34,7 @@ public sealed class PaintingChallengeFailPanel : Behaviour
     private Action? onGiveUp;
     private bool alive;
 
-    public bool IsShown => _group is { Alpha: > 0f, BlocksRaycasts: true };
+    public bool IsShown => GameObject.ActiveInHierarchy && _group is { Alpha: > 0f, BlocksRaycasts: true };
 
     protected override void Awake()
     {

@@ -29,10 +29,10 @@ public abstract class ChallengeScene : GameFixture
 
     protected CheckEventChannel Check => Resources.Load<CheckEventChannel>(Channels.Check)!;
 
-    protected void Open(int bonusType, int level)
+    protected void Open(int bonusType, int level, bool bonus = true)
     {
         StringTables.LoadInto(Fakes.Localization);
-        PreBonusPanel.isBonus = true;
+        PreBonusPanel.isBonus = bonus;
         PreBonusPanel.BonusLevelType = bonusType;
         PaintableSelector.levelIndex = level;
         // The HUD is another screen's: a stand-in check button joins the scene as it loads, before any Start.
