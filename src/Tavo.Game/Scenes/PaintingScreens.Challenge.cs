@@ -46,11 +46,16 @@ public static partial class PaintingScreens
         var canvas = UiKit.Canvas(name, sortOrder: HudSortOrder + 1);
         var top = new Vector2(0.5f, 1f);
 
-        var status = UiKit.Rect("Status", canvas.Transform, top, top, new Vector2(0, BadgeY), new Vector2(440, 130));
+        var status = UiKit.Rect("Status", canvas.Transform, top, top, new Vector2(0, BadgeY), new Vector2(520, 130));
         Card(status, Color.White, 65);
         icon(UiKit.Rect("Icon", status, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(100, 100)));
-        var statusText = UiKit.Label(UiKit.Rect("Text", status, Vector2.Zero, Vector2.One, new Vector2(60, 0), new Vector2(-150, 0)), "", 56, LoadingScreens.Ink);
+        var statusText = UiKit.Label(UiKit.Rect("Text", status, Vector2.Zero, Vector2.One, new Vector2(55, 0), new Vector2(-150, 0)), "", 56, LoadingScreens.Ink);
         statusText.RichText = false;
+        // Longer languages shrink to one line rather than wrap out of the pill.
+        statusText.WordWrapping = false;
+        statusText.AutoSize = true;
+        statusText.FontSizeMin = 34;
+        statusText.FontSizeMax = 56;
 
         var result = UiKit.Rect("Result", canvas.Transform, top, top, new Vector2(0, BadgeY), new Vector2(720, 150));
         result.LocalScale = Vector3.Zero;
@@ -123,7 +128,7 @@ public static partial class PaintingScreens
         var badge = Top("Badge", card, 140, 150, 150);
         UiKit.Image(badge, Coral, cornerRadius: 75);
         UiKit.Label(UiKit.Stretch("Glyph", badge), "<b>×</b>", 110, Color.White);
-        UiKit.LocalizedLabel(Top("Title", card, 290, 780, 100), "Challenge.Failed.Title", 64, LoadingScreens.Ink);
+        Title(Top("Title", card, 290, 780, 100), "Challenge.Failed.Title");
         var message = UiKit.Label(Top("Message", card, 400, 760, 120), "", 44, SecondaryInk);
         message.AutoSize = true;
         message.FontSizeMin = 30;
@@ -157,28 +162,33 @@ public static partial class PaintingScreens
         });
     }
 
-    /// <summary>The win's panel: a big coin in the middle of the screen that the twenty coins fly into, over the balance.</summary>
+    /// <summary>
+    /// The win's panel: the coins burst from a big coin in the middle of the card and fly down into the balance
+    /// below it. The panel's root is where they land (its pivot sits on the balance's coin), so showing the coin
+    /// target shows the whole panel.
+    /// </summary>
     private static void RewardPanel()
     {
         var canvas = UiKit.Canvas("Challenge Reward Canvas", sortOrder: ChallengeSortOrder);
-        var root = UiKit.Stretch("Challenge Reward", canvas.Transform);
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        UiKit.Image(UiKit.Stretch("Scrim", root), Scrim, raycastTarget: true);
         var centre = new Vector2(0.5f, 0.5f);
-        // The card's middle is the screen's, where the coins land.
+        var landing = new Vector2(-126f, -300f);
+        var root = UiKit.Rect("Challenge Reward", canvas.Transform, centre, centre, landing, new Vector2(1080, 1920));
+        root.Pivot = new Vector2(0.5f + landing.X / 1080f, 0.5f + landing.Y / 1920f);
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        // Wider than any window, so the scene is dimmed whatever the window's shape.
+        UiKit.Image(UiKit.Rect("Scrim", root, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(4000, 4000)), Scrim, raycastTarget: true);
         var card = UiKit.Rect("Card", root, centre, centre, Vector2.Zero, new Vector2(860, 900));
         Card(card, Color.White, 48, raycastTarget: true);
-        UiKit.LocalizedLabel(Top("Title", card, 120, 780, 110), "Challenge.Reward.Title", 64, LoadingScreens.Ink);
+        Title(Top("Title", card, 120, 780, 110), "Challenge.Reward.Title");
         var coin = UiKit.Rect("Coin", card, centre, centre, Vector2.Zero, new Vector2(280, 280));
         coin.GameObject.AddComponent<Image>(i =>
         {
             i.Sprite = RewardArt.Coin();
             i.RaycastTarget = false;
         });
-        coin.GameObject.AddComponent<CounterPunch>();
-        coin.DoLocalRotate(new Vector3(0, 0, 8f), 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(coin.GameObject);
+        coin.DoScale(1.06f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(coin.GameObject);
 
-        var balance = UiKit.Rect("Balance", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(380, 120));
+        var balance = UiKit.Rect("Balance", card, centre, centre, new Vector2(0, landing.Y), new Vector2(380, 120));
         Card(balance, LoadingScreens.Cream, 60);
         var small = UiKit.Rect("Coin", balance, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(90, 90));
         small.GameObject.AddComponent<Image>(i =>
@@ -188,6 +198,7 @@ public static partial class PaintingScreens
         });
         UiKit.Label(UiKit.Rect("Cash", balance, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-130, 0)), "", 56, LoadingScreens.Ink)
             .GameObject.AddComponent<CashText>();
+        balance.GameObject.AddComponent<CounterPunch>();
 
         root.GameObject.AddComponent<PanelPopIn>(p =>
         {
@@ -196,6 +207,16 @@ public static partial class PaintingScreens
         });
         root.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<ChallengeRewardPanel>(p => p.coinTarget = root);
+    }
+
+    /// <summary>A panel's heading, shrinking to fit its line in longer languages.</summary>
+    private static void Title(RectTransform rect, string key)
+    {
+        var title = UiKit.LocalizedLabel(rect, key, 64, LoadingScreens.Ink);
+        title.WordWrapping = false;
+        title.AutoSize = true;
+        title.FontSizeMin = 44;
+        title.FontSizeMax = 64;
     }
 
     /// <summary>A soft shadow and a rounded face filling the rectangle.</summary>
