@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Tavo.Ads;
 using Tavo.Engine.Animation;
@@ -89,23 +88,8 @@ public sealed class ChallengeWindowTests : IDisposable
         int menu = 0;
         SceneManager.SceneLoaded += s => menu = s.BuildIndex;
         Exception? clickFailure = null;
-        var clicker = new Thread(() =>
-        {
-            try
-            {
-                var window = Xdotool.Run("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-                Thread.Sleep(500);
-                Xdotool.MoveTo(window, giveUp.x, giveUp.y);
-                Thread.Sleep(200);
-                Xdotool.Run("click", "1");
-            }
-            catch (Exception e)
-            {
-                clickFailure = e;
-            }
-        });
         var time = Stopwatch.StartNew();
-        clicker.Start();
+        var clicker = Xdotool.ClickOwnWindow(giveUp.x, giveUp.y, e => clickFailure = e);
         Assert.Equal(0, WindowLoop.Run(host, session.Services, null, null, () => menu == 1 || time.Elapsed > TimeSpan.FromSeconds(20)));
         clicker.Join();
         Assert.Null(clickFailure);

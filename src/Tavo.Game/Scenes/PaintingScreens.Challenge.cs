@@ -53,9 +53,7 @@ public static partial class PaintingScreens
         statusText.RichText = false;
         // Longer languages shrink to one line rather than wrap out of the pill.
         statusText.WordWrapping = false;
-        statusText.AutoSize = true;
-        statusText.FontSizeMin = 34;
-        statusText.FontSizeMax = 56;
+        Fit(statusText, 34, 56);
 
         var result = UiKit.Rect("Result", canvas.Transform, top, top, new Vector2(0, BadgeY), new Vector2(720, 150));
         result.LocalScale = Vector3.Zero;
@@ -63,9 +61,7 @@ public static partial class PaintingScreens
         var fail = Mark(result, "Fail", Coral, "×");
         var success = Mark(result, "Success", Mint, "✓");
         var resultText = UiKit.Label(UiKit.Rect("Text", result, Vector2.Zero, Vector2.One, new Vector2(70, 0), new Vector2(-200, -16)), "", 44, LoadingScreens.Ink);
-        resultText.AutoSize = true;
-        resultText.FontSizeMin = 30;
-        resultText.FontSizeMax = 44;
+        Fit(resultText, 30, 44);
 
         canvas.GameObject.AddComponent<T>(r =>
         {
@@ -130,9 +126,7 @@ public static partial class PaintingScreens
         UiKit.Label(UiKit.Stretch("Glyph", badge), "<b>×</b>", 110, Color.White);
         Title(Top("Title", card, 290, 780, 100), "Challenge.Failed.Title");
         var message = UiKit.Label(Top("Message", card, 400, 760, 120), "", 44, SecondaryInk);
-        message.AutoSize = true;
-        message.FontSizeMin = 30;
-        message.FontSizeMax = 44;
+        Fit(message, 30, 44);
 
         var againRect = Top("Play Again", card, 590, 720, 170);
         var again = PillButton(againRect, "Challenge.PlayAgain", 56, Sunflower, SunflowerEdge, new Vector4(40, 0, 150, 0));
@@ -145,9 +139,7 @@ public static partial class PaintingScreens
         UiKit.Image(loading, LoadingScreens.Ink.WithAlpha(0.35f), cornerRadius: 24);
         UiKit.Label(UiKit.Stretch("Dots", loading), "•••", 34, Color.White);
         var hints = UiKit.LocalizedLabel(Top("Hints", card, 720, 760, 70), "Challenge.PlayAgainHints", 34, SecondaryInk);
-        hints.AutoSize = true;
-        hints.FontSizeMin = 30;
-        hints.FontSizeMax = 34;
+        Fit(hints, 30, 34);
 
         var giveUp = PillButton(Top("Give Up", card, 870, 520, 130), "Challenge.GiveUp", 48, Soft, SoftEdge, new Vector4(30, 0, 30, 0));
         giveUp.OnClick.AddListener(actions.RequestFailContinue);
@@ -214,9 +206,15 @@ public static partial class PaintingScreens
     {
         var title = UiKit.LocalizedLabel(rect, key, 64, LoadingScreens.Ink);
         title.WordWrapping = false;
-        title.AutoSize = true;
-        title.FontSizeMin = 44;
-        title.FontSizeMax = 64;
+        Fit(title, 44, 64);
+    }
+
+    /// <summary>Longer languages shrink the text to fit, never below <paramref name="min"/>.</summary>
+    private static void Fit(Label label, float min, float max)
+    {
+        label.AutoSize = true;
+        label.FontSizeMin = min;
+        label.FontSizeMax = max;
     }
 
     /// <summary>A soft shadow and a rounded face filling the rectangle.</summary>
@@ -234,9 +232,7 @@ public static partial class PaintingScreens
         var graphic = UiKit.Image(UiKit.Stretch("Face", rect), face, cornerRadius: radius, raycastTarget: true);
         var label = UiKit.LocalizedLabel(UiKit.Stretch("Text", rect), key, size, LoadingScreens.Ink);
         label.Margins = margins;
-        label.AutoSize = true;
-        label.FontSizeMin = 30;
-        label.FontSizeMax = size;
+        Fit(label, 30, size);
         return rect.GameObject.AddComponent<Button>(b =>
         {
             b.TargetGraphic = graphic;
