@@ -73,8 +73,6 @@ public abstract class PaintingChallenge : Behaviour
     private Action<int>? onCheckStart;
     private Action? onCheckDone;
 
-    public bool IsChecking => isChecking;
-
     /// <summary>Play again: painting resumes with a stock of exactly three bonus hints and the rule starts over.</summary>
     public static void TriggerChallengeReset()
     {

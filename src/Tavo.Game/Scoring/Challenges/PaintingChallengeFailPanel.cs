@@ -12,8 +12,10 @@ namespace Tavo.Painting.ChallangeLevel;
 /// </summary>
 public sealed class PaintingChallengeFailPanel : Behaviour
 {
-    /// <summary>Seconds the panel takes to come up; it goes at once, so the painting shows again on the reset.</summary>
+    /// <summary>Seconds the panel takes to come up, and to go.</summary>
     public const float ShowSeconds = 0.25f;
+
+    public const float HideSeconds = 0.15f;
 
     /// <summary>The challenge type this panel serves (1 moves, 2 clock).</summary>
     public int bonusType;
@@ -50,6 +52,7 @@ public sealed class PaintingChallengeFailPanel : Behaviour
         PaintingChallenge.OnChallengeFailed += onFailed;
         PaintingChallenge.OnChallengeResetRequested += onReset;
         PaintingChallenge.OnChallengeFailContinueRequested += onGiveUp;
+        if (_group is not null) _group.Alpha = 0f;
         Hide();
     }
 
@@ -79,13 +82,14 @@ public sealed class PaintingChallengeFailPanel : Behaviour
         }
     }
 
+    /// <summary>Lets touches through at once and fades out.</summary>
     public void Hide()
     {
         if (_group is null) return;
-        Tweens.Kill(_group);
-        _group.Alpha = 0f;
         _group.Interactable = false;
         _group.BlocksRaycasts = false;
+        Tweens.Kill(_group);
+        if (_group.Alpha > 0f) _group.DoFade(0f, HideSeconds).SetEase(Ease.InCubic).SetLink(GameObject);
     }
 
     /// <summary>Reads again whether a video is ready and shows the badge's ready or loading picture.</summary>
