@@ -32,8 +32,6 @@ public class PaintingTimeChallenge : PaintingChallenge
     public CheckerPaper? _checkerPaper;
     public MainGameCanvasCompareButton? _compareButton;
 
-    private bool started;
-
     protected static void RaisePreFail() => OnPreFail?.Invoke();
 
     /// <summary>The clock's text: 30 reads 0:30, 9 reads 0:09.</summary>
@@ -52,8 +50,6 @@ public class PaintingTimeChallenge : PaintingChallenge
 
     protected override void Start()
     {
-        if (started) return;
-        started = true;
         _checkerPaper = FindObjectOfType<CheckerPaper>();
         _compareButton = FindObjectOfType<MainGameCanvasCompareButton>();
         if (_compareButton is null) Log.Warn("clock challenge: no check button in the scene; no last check can be forced when the clock runs out");
