@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Tavo.Content;
 using Tavo.Core;
@@ -116,21 +115,6 @@ public sealed class SourceRowWindowTests : IDisposable
         var clickAt = WindowPixel(source.Transform.TransformPoint(new Vector3(0f, 0.35f, 0f)));
 
         Exception? clickFailure = null;
-        var clicker = new Thread(() =>
-        {
-            try
-            {
-                var window = Xdotool.Run("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-                Thread.Sleep(500);
-                Xdotool.MoveTo(window, clickAt.x, clickAt.y);
-                Thread.Sleep(200);
-                Xdotool.Run("click", "1");
-            }
-            catch (Exception e)
-            {
-                clickFailure = e;
-            }
-        });
         bool glided = false;
         var clock = Stopwatch.StartNew();
         bool Drive()
@@ -139,7 +123,7 @@ public sealed class SourceRowWindowTests : IDisposable
             // Stop once the glide has arrived (it waits at the source before going back), or give up after a while.
             return glided && scheduler.CurrentAction is null || clock.Elapsed > TimeSpan.FromSeconds(25);
         }
-        clicker.Start();
+        var clicker = Xdotool.ClickOwnWindow(clickAt.x, clickAt.y, e => clickFailure = e);
         Assert.Equal(0, WindowLoop.Run(host, session.Services, null, null, Drive));
         clicker.Join();
         Assert.Null(clickFailure);

@@ -23,4 +23,30 @@ internal static class Xdotool
 
     public static void MoveTo(string window, int x, int y) =>
         Run("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Clicks a point (window pixels) of this process's own window from a thread of its own, so the window's frame
+    /// loop runs meanwhile: it waits for the window, lets it settle, moves there, lets a frame see the pointer,
+    /// then clicks. Join the thread; a failure goes to <paramref name="failed"/>.
+    /// </summary>
+    public static Thread ClickOwnWindow(int x, int y, Action<Exception> failed)
+    {
+        var clicker = new Thread(() =>
+        {
+            try
+            {
+                var window = Run("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+                Thread.Sleep(500);
+                MoveTo(window, x, y);
+                Thread.Sleep(200);
+                Run("click", "1");
+            }
+            catch (Exception e)
+            {
+                failed(e);
+            }
+        });
+        clicker.Start();
+        return clicker;
+    }
 }

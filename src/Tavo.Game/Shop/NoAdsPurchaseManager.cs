@@ -19,4 +19,7 @@ public sealed class NoAdsPurchaseManager : Behaviour
 
     /// <summary>Shows the lowest price of the offers not yet bought on the open button; the offers come with the shop.</summary>
     public void FindMinPrice() => EditorLog.Log("NoAdsPurchaseManager | FindMinPrice: no offers yet");
+
+    /// <summary>A level has ended: the level-based offer counts its ad-free levels down; the offers come with the shop.</summary>
+    public void LevelUp() => EditorLog.Log("NoAdsPurchaseManager | LevelUp: no level-based offer yet");
 }
