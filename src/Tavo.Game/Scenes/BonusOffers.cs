@@ -114,6 +114,8 @@ public static class BonusOffers
             b.TargetGraphic = UiKit.Image(declineRect, Color.White.WithAlpha(0f), cornerRadius: 60, raycastTarget: true));
         UiKit.LocalizedLabel(UiKit.Stretch("Text", declineRect), "ChallengeOffer.NoThanks", 44, InkSecondary);
 
+        // Hidden before the offer's own part is added: it hides the banner and the menu's controls as it wakes.
+        root.SetActive(false);
         var panel = root.AddComponent<ChallengePanel>(p =>
         {
             p.infoText = info;
@@ -128,7 +130,6 @@ public static class BonusOffers
             p.group = group;
             p.card = card;
         });
-        root.SetActive(false);
         return panel;
     }
 
