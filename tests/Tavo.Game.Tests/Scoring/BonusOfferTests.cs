@@ -135,6 +135,27 @@ public sealed class BonusOfferTests : GameFixture
     }
 
     [Fact]
+    public void The_offer_opens_three_frames_a_second_and_one_frame_after_the_menu_starts_and_clears_the_flag_in_that_frame()
+    {
+        SaveSystem.Level = 5;
+        host.LoadFirstScene(1);
+        var offer = Offer.GameObject;
+        var log = new List<(int Frame, bool Offer, bool Bonus)>();
+        for (int frame = 1; frame <= 70; frame++)
+        {
+            PreBonusPanel.isBonus = true; // as a stray write would leave it, every frame until the decision
+            host.Step(1f / 60f);
+            log.Add((frame, offer.ActiveSelf, PreBonusPanel.isBonus));
+        }
+
+        // Frames 1 to 3 pass; the second of scaled time counted from frame 3 is up in frame 63; one frame more.
+        int opened = log.First(l => l.Offer).Frame;
+        Assert.Equal(64, opened);
+        Assert.False(log[opened - 1].Bonus);
+        Assert.All(log.Take(opened - 1), l => Assert.True(l.Bonus));
+    }
+
+    [Fact]
     public void The_bonus_flag_is_cleared_when_the_menu_loads_and_again_by_play_but_survives_into_a_bonus_level()
     {
         PreBonusPanel.isBonus = true;
