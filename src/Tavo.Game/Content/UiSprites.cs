@@ -5,7 +5,7 @@ using Tavo.Engine.UI;
 
 namespace Tavo.Content;
 
-/// <summary>Pictures for the UI drawn by code: the switch tracks (off and on) and the settings cog, with soft anti-aliased edges.</summary>
+/// <summary>Pictures for the UI drawn by code: the switch tracks (off and on), the settings cog, round dots and the play mark, with soft anti-aliased edges.</summary>
 public static class UiSprites
 {
     public static readonly Color SwitchOn = new(0.35f, 0.77f, 0.47f);
@@ -42,6 +42,42 @@ public static class UiSprites
             float edge = Math.Max(dist - outer, 18f - dist);
             return new Color(1f, 1f, 1f, Coverage(edge));
         });
+    }
+
+    /// <summary>A round dot in <paramref name="color"/>, lighter towards its top, for progress rows.</summary>
+    public static Sprite Dot(string name, Color color)
+    {
+        const int size = 96;
+        var c = new Vector2(size / 2f, size / 2f);
+        return Draw(name, size, size, (x, y) =>
+        {
+            float d = Vector2.Distance(new Vector2(x, y), c) - (size / 2f - 2f);
+            float light = 0.92f + 0.08f * (y / (float)size);
+            return new Color(Math.Min(1f, color.R * light + 0.04f), Math.Min(1f, color.G * light + 0.04f), Math.Min(1f, color.B * light + 0.04f), Coverage(d));
+        });
+    }
+
+    /// <summary>A white play triangle, to be tinted by its image (the rewarded-video mark).</summary>
+    public static Sprite PlayIcon()
+    {
+        const int size = 96;
+        var a = new Vector2(28, 18);
+        var b = new Vector2(28, 78);
+        var t = new Vector2(80, 48);
+        return Draw("Play Icon", size, size, (x, y) =>
+        {
+            var p = new Vector2(x, y);
+            float edge = Math.Max(Math.Max(Side(p, a, b), Side(p, b, t)), Side(p, t, a));
+            return new Color(1f, 1f, 1f, Coverage(edge));
+        });
+    }
+
+    /// <summary>Distance of <paramref name="p"/> outside the edge from <paramref name="from"/> to <paramref name="to"/> of a clockwise triangle (negative inside).</summary>
+    private static float Side(Vector2 p, Vector2 from, Vector2 to)
+    {
+        var e = Vector2.Normalize(to - from);
+        var outward = new Vector2(-e.Y, e.X);
+        return Vector2.Dot(p - from, outward);
     }
 
     private static Sprite Draw(string name, int w, int h, Func<int, int, Color> pixel)

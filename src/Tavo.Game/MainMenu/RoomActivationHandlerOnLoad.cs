@@ -8,7 +8,26 @@ public sealed class RoomActivationHandlerOnLoad : Behaviour
 {
     private static RoomDataSO? roomDataSO;
 
-    static RoomActivationHandlerOnLoad() => GameStatics.Register(() => roomDataSO = null);
+    /// <summary>The last focused room is full and a new room is unlocked during this menu visit.</summary>
+    public static bool needNewRoom;
+
+    /// <summary>The new-room unlock sequence is running.</summary>
+    public static bool isUnlockingNewRoom;
+
+    /// <summary>Every room is full: the menu shows its all-completed panel instead of offers.</summary>
+    public static bool disableAllPopUps;
+
+    /// <summary>The menu's loading cover is gone.</summary>
+    public static bool readyForUnlock;
+
+    static RoomActivationHandlerOnLoad() => GameStatics.Register(() =>
+    {
+        roomDataSO = null;
+        needNewRoom = false;
+        isUnlockingNewRoom = false;
+        disableAllPopUps = false;
+        readyForUnlock = false;
+    });
 
     /// <summary>The last focused room, or the room a level was started for; empty until then.</summary>
     public static RoomDataSO? RoomDataSO

@@ -7,19 +7,22 @@ using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
+using Tavo.Painting.ChallangeLevel;
 using Tavo.Save;
 using Tavo.Services;
 using Tavo.States;
 
 namespace Tavo.Scenes;
 
-/// <summary>Scene 1 until the rooms are built: a small street of houses and a play button that opens the next level.</summary>
+/// <summary>Scene 1 until the rooms are built: a small street of houses, a play button that opens the next level, and the bonus offers' dots above it.</summary>
 public static class MainMenuScene
 {
     public const string Name = "Main Menu";
 
     public static void Build()
     {
+        // Back in the menu no level is in play: a bonus flag must not reach the next normal level.
+        PreBonusPanel.ClearBonusLevel();
         GameStateHandler.GameState = GameStateHandler.State.MainMenu;
         SceneKit.MainCamera(new Vector3(0, 7f, -17f), new Vector3(0, 1.4f, 3f), 40f, new Color(0.78f, 0.9f, 0.98f)).GameObject.AddComponent<UI3DMainCamera>();
         SceneKit.Sun(new Vector3(48, -35, 0), 0.85f);
@@ -42,16 +45,21 @@ public static class MainMenuScene
         play.GameObject.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
+            // The level strip's buttons, when they come, clear the bonus flag the same way before their level.
             b.OnClick.AddListener(() =>
             {
+                PreBonusPanel.ClearBonusLevel();
                 LoadingPanel.Init();
                 PaintableSelector.SetLevel(SaveSystem.Level % LevelTable.LevelCount);
             });
         });
+        play.GameObject.AddComponent<MainMenuOverlayFollower>();
         UiKit.LocalizedLabel(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
-        UiKit.LocalizedLabel(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
+        var levelLine = UiKit.LocalizedLabel(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
             "Menu.Level", 52, new Color(0.35f, 0.32f, 0.45f),
             arguments: new Dictionary<string, string> { ["arg"] = (level + 1).ToString(CultureInfo.InvariantCulture) });
+        levelLine.GameObject.AddComponent<MainMenuOverlayFollower>();
+        BonusOffers.Build(canvas.Transform);
         RewardUi.CoinCounter(canvas.Transform);
         RewardUi.Spawner(canvas.Transform);
         SettingsScreen.Opener(canvas.Transform, SettingsScreen.Build());
