@@ -24,9 +24,14 @@ public sealed class MatchMeter : Behaviour
     public Color ink = Color.Black;
     public Color good = Color.Black;
 
+    // The live match arrives on every frame of a stroke: the count runs here, and its texts are made once.
+    private static readonly string[] texts = Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
     private float shown;
+    private float from;
+    private float elapsed = CountSeconds;
     private int target;
-    private Tween? count;
+    private int written = -1;
     private Action<float>? onDistance;
     private Action<Color>? onMix;
     private Action<Tavo.Core.PaintableObjectSO>? onLevel;
@@ -64,17 +69,28 @@ public sealed class MatchMeter : Behaviour
 
     public void Show(float distance)
     {
-        target = Math.Clamp(MainGameCanvasCompareButton.WholePercentage(distance), 0, 100);
-        count?.Kill();
-        count = Tweens.To(() => shown, Write, target, CountSeconds).SetEase(Ease.OutCubic).SetLink(GameObject);
+        int next = Math.Clamp(MainGameCanvasCompareButton.WholePercentage(distance), 0, 100);
+        if (next == target) return;
+        target = next;
+        from = shown;
+        elapsed = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (elapsed >= CountSeconds) return;
+        elapsed += Time.DeltaTime;
+        float t = Math.Min(1f, elapsed / CountSeconds);
+        Write(from + (target - from) * EaseFunctions.Evaluate(Ease.OutCubic, t));
     }
 
     private void Write(float value)
     {
         shown = value;
-        if (percentText == null) return;
-        int whole = (int)MathF.Round(value);
-        percentText.Text = whole.ToString(CultureInfo.InvariantCulture) + "%";
+        int whole = Math.Clamp((int)MathF.Round(value), 0, 100);
+        if (percentText == null || whole == written) return;
+        written = whole;
+        percentText.Text = texts[whole];
         percentText.Color = whole >= GoodMatch ? good : ink;
     }
 }

@@ -62,14 +62,15 @@ public static partial class PaintingScreens
             b._check3DEventChannel = check3D;
         }
 
-        var compare = Control("CompareButton", buttons, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(540, 170),
+        // Above the ad banner (a ninth of the width) and under the canvas.
+        var compare = Control("CompareButton", buttons, new Vector2(0.5f, 0f), new Vector2(0, 205), new Vector2(520, 150),
             HudSunflower, HudSunflowerEdge, HudMotion.Slide("Check Slide", 0, -420, nudge: true));
-        var tick = UiKit.Rect("Icon", compare.Face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(84, 84));
+        var tick = UiKit.Rect("Icon", compare.Face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(76, 76));
         UiKit.Image(tick, HudInk).Sprite = HudArt.Tick();
-        var checkLabel = UiKit.LocalizedLabel(UiKit.Rect("Text", compare.Face, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-140, 0)), "Hud.Check", 64, HudInk);
+        var checkLabel = UiKit.LocalizedLabel(UiKit.Rect("Text", compare.Face, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-140, 0)), "Hud.Check", 60, HudInk);
         checkLabel.AutoSize = true;
         checkLabel.FontSizeMin = 40;
-        checkLabel.FontSizeMax = 64;
+        checkLabel.FontSizeMax = 60;
         Finish<MainGameCanvasCompareButton>(compare, b =>
         {
             Wire(b);
