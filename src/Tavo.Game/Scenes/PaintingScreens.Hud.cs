@@ -142,6 +142,7 @@ public static partial class PaintingScreens
             m.ink = HudInk;
             m.good = HudMint;
         });
+        root.GameObject.AddComponent<CanvasGroup>();
         root.GameObject.AddComponent<Animator>(a => a.Controller = HudMotion.Slide("Panel Slide", 0, 360));
         root.GameObject.AddComponent<MainCameCanvasEventHandler>(h =>
         {
@@ -168,6 +169,8 @@ public static partial class PaintingScreens
             HudCream, HudCreamEdge, HudMotion.Slide("Undo Slide", -SlideAside, 0, startOut: true));
         Icon(undo.Face, HudArt.Undo(), HudInk, 92);
         undo.Body.GameObject.AddComponent<CanvasGroup>();
+        // The panel's own group: the undo button takes no press while the panel is away.
+        undo.Root.GameObject.AddComponent<CanvasGroup>();
         var button = undo.Root.GameObject.AddComponent<Button>(b => b.TargetGraphic = undo.FaceImage);
         undo.Root.GameObject.AddComponent<HudPress>(p =>
         {
