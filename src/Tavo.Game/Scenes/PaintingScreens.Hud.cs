@@ -67,10 +67,7 @@ public static partial class PaintingScreens
             HudSunflower, HudSunflowerEdge, HudMotion.Slide("Check Slide", 0, -420, nudge: true));
         var tick = UiKit.Rect("Icon", compare.Face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(76, 76));
         UiKit.Image(tick, HudInk).Sprite = HudArt.Tick();
-        var checkLabel = UiKit.LocalizedLabel(UiKit.Rect("Text", compare.Face, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-140, 0)), "Hud.Check", 60, HudInk);
-        checkLabel.AutoSize = true;
-        checkLabel.FontSizeMin = 40;
-        checkLabel.FontSizeMax = 60;
+        Shrinking(UiKit.LocalizedLabel(UiKit.Rect("Text", compare.Face, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-140, 0)), "Hud.Check", 60, HudInk), 40);
         Finish<MainGameCanvasCompareButton>(compare, b =>
         {
             Wire(b);
@@ -86,6 +83,8 @@ public static partial class PaintingScreens
         var flag = Control("Language", buttons, new Vector2(1f, 1f), new Vector2(-SideX, -114), new Vector2(RoundSize),
             HudCream, HudCreamEdge, HudMotion.Slide("Language Slide", 0, SlideAside, extraParameters: ["GetInTrigger", "GetOutTrigger"]));
         var flagImage = Icon(flag.Face, HudArt.Flag(GameServices.Platform.Localization.SelectedLocale.Code), Color.White, 112);
+        // The in-game language strip is not in this scene: the flag follows the language by itself.
+        flagImage.GameObject.AddComponent<LanguageFlag>(f => f.image = flagImage);
         Finish<MainGameCanvasLanguageButton>(flag, b =>
         {
             Wire(b);
@@ -126,11 +125,8 @@ public static partial class PaintingScreens
         UiKit.Image(UiKit.Stretch("Card", body), HudCream, cornerRadius: 48, raycastTarget: true);
         var target = Swatch("Target", body, new Vector2(-190, 0));
         var mix = Swatch("Mix", body, new Vector2(-85, 0));
-        var caption = UiKit.LocalizedLabel(UiKit.Rect("Caption", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(110, -40), new Vector2(300, 50)),
-            "Hud.Match", 34, HudMuted);
-        caption.AutoSize = true;
-        caption.FontSizeMin = 30;
-        caption.FontSizeMax = 34;
+        var caption = Shrinking(UiKit.LocalizedLabel(UiKit.Rect("Caption", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(110, -40), new Vector2(300, 50)),
+            "Hud.Match", 34, HudMuted), 30);
         var percent = UiKit.Label(UiKit.Rect("Percent", body, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110, -20), new Vector2(300, 100)),
             "0%", 80, HudInk);
         root.GameObject.AddComponent<MatchMeter>(m =>
@@ -257,6 +253,15 @@ public static partial class PaintingScreens
             r.loadingObjWin = waiting;
         });
         return badge;
+    }
+
+    /// <summary>Longer languages shrink the text to fit, down to <paramref name="smallest"/>, rather than spill out.</summary>
+    private static Label Shrinking(Label label, float smallest)
+    {
+        label.AutoSize = true;
+        label.FontSizeMin = smallest;
+        label.FontSizeMax = label.FontSize;
+        return label;
     }
 
     private static Image Icon(RectTransform parent, Sprite sprite, Color color, float size)
