@@ -4,7 +4,7 @@ namespace Tavo.Scenes;
 
 /// <summary>
 /// The HUD's slides as animator controllers: "getInTrigger" slides a control in over 0.3 s (cubic out) and
-/// "getOutTrigger" out over 0.15 s (cubic in), by an offset that carries it past its screen edge. Each trigger is
+/// "getOutTrigger" out over 0.15 s (cubic in), by an offset that carries it past its screen edge, fading with it. Each trigger is
 /// consumed by the resting state it leads to, so a trigger set while the control already rests there is spent
 /// without a move and never fires a later, unwanted slide. The check button also nudges on "getTotalOut".
 /// </summary>
@@ -25,8 +25,10 @@ public static class HudMotion
         c.AddParameter("getOutTrigger", AnimatorParameterType.Trigger);
         foreach (var extra in extraParameters) c.AddParameter(extra, extra == "RV" ? AnimatorParameterType.Bool : AnimatorParameterType.Trigger);
 
-        var rest = c.AddState("In", Hold("In", 0f, 0f, 1f));
-        var gone = c.AddState("Out", Hold("Out", offsetX, offsetY, 0f));
+        // The resting states have no clip: a control at rest costs its animator nothing and leaves the UI's layout
+        // untouched; the slide that led there left the pose (a control that starts out is posed by its builder).
+        var rest = c.AddState("In");
+        var gone = c.AddState("Out");
         var getIn = c.AddState("GetIn", Move("GetIn", offsetX, offsetY, 0f, 0f, 0f, 1f, InSeconds, Ease.OutCubic));
         var getOut = c.AddState("GetOut", Move("GetOut", 0f, 0f, offsetX, offsetY, 1f, 0f, OutSeconds, Ease.InCubic));
         c.Layers[0].DefaultState = startOut ? gone : rest;
@@ -49,14 +51,6 @@ public static class HudMotion
         }
         return c;
     }
-
-    private static AnimationClip Hold(string name, float x, float y, float alpha) =>
-        new AnimationClip(name) { Loop = true }
-            .SetCurve(Body, "localPosition.x", AnimationCurve.Constant(0f, 1f, x))
-            .SetCurve(Body, "localPosition.y", AnimationCurve.Constant(0f, 1f, y))
-            .SetCurve(Body, "localScale.x", AnimationCurve.Constant(0f, 1f, 1f))
-            .SetCurve(Body, "localScale.y", AnimationCurve.Constant(0f, 1f, 1f))
-            .SetCurve(Body, "CanvasGroup.alpha", AnimationCurve.Constant(0f, 1f, alpha));
 
     private static AnimationClip Move(string name, float x0, float y0, float x1, float y1, float a0, float a1, float seconds, Ease ease) =>
         new AnimationClip(name)

@@ -67,7 +67,8 @@ public static partial class PaintingScreens
             HudSunflower, HudSunflowerEdge, HudMotion.Slide("Check Slide", 0, -420, nudge: true));
         var tick = UiKit.Rect("Icon", compare.Face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(76, 76));
         UiKit.Image(tick, HudInk).Sprite = HudArt.Tick();
-        Shrinking(UiKit.LocalizedLabel(UiKit.Rect("Text", compare.Face, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-140, 0)), "Hud.Check", 60, HudInk), 40);
+        // Sized so the longest language fits: no fitting per frame on a screen that is drawn while painting.
+        UiKit.LocalizedLabel(UiKit.Rect("Text", compare.Face, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-140, 0)), "Hud.Check", 56, HudInk);
         Finish<MainGameCanvasCompareButton>(compare, b =>
         {
             Wire(b);
@@ -125,8 +126,8 @@ public static partial class PaintingScreens
         UiKit.Image(UiKit.Stretch("Card", body), HudCream, cornerRadius: 48, raycastTarget: true);
         var target = Swatch("Target", body, new Vector2(-190, 0));
         var mix = Swatch("Mix", body, new Vector2(-85, 0));
-        var caption = Shrinking(UiKit.LocalizedLabel(UiKit.Rect("Caption", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(110, -40), new Vector2(300, 50)),
-            "Hud.Match", 34, HudMuted), 30);
+        var caption = UiKit.LocalizedLabel(UiKit.Rect("Caption", body, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(110, -40), new Vector2(300, 50)),
+            "Hud.Match", 32, HudMuted);
         var percent = UiKit.Label(UiKit.Rect("Percent", body, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110, -20), new Vector2(300, 100)),
             "0%", 80, HudInk);
         root.GameObject.AddComponent<MatchMeter>(m =>
@@ -164,7 +165,9 @@ public static partial class PaintingScreens
         var undo = Control("Undo", canvas, new Vector2(0f, 0f), new Vector2(SideX, SideY), new Vector2(RoundSize),
             HudCream, HudCreamEdge, HudMotion.Slide("Undo Slide", -SlideAside, 0, startOut: true));
         Icon(undo.Face, HudArt.Undo(), HudInk, 92);
-        undo.Body.GameObject.AddComponent<CanvasGroup>();
+        // It starts away, where its slide in begins.
+        undo.Body.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        undo.Body.AnchoredPosition = new Vector2(-SlideAside, 0);
         // The panel's own group: the undo button takes no press while the panel is away.
         undo.Root.GameObject.AddComponent<CanvasGroup>();
         var button = undo.Root.GameObject.AddComponent<Button>(b => b.TargetGraphic = undo.FaceImage);
@@ -253,15 +256,6 @@ public static partial class PaintingScreens
             r.loadingObjWin = waiting;
         });
         return badge;
-    }
-
-    /// <summary>Longer languages shrink the text to fit, down to <paramref name="smallest"/>, rather than spill out.</summary>
-    private static Label Shrinking(Label label, float smallest)
-    {
-        label.AutoSize = true;
-        label.FontSizeMin = smallest;
-        label.FontSizeMax = label.FontSize;
-        return label;
     }
 
     private static Image Icon(RectTransform parent, Sprite sprite, Color color, float size)
