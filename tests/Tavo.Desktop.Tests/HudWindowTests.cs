@@ -26,10 +26,18 @@ public sealed class HudWindowTests : IDisposable
         using var session = new PaintingSession(0);
         var (host, services) = (session.Host, session.Services);
         Assert.True(host.RunUntil(() => ColorSourceHandler.isSpawned, 240));
-        // Something to undo, so the undo button is in too.
-        EngineObject.FindObjectOfType<PaintingHistoryManager>()!.TotalHistoryStep = 1;
+        var history = EngineObject.FindObjectOfType<PaintingHistoryManager>()!;
         var shot = Path.Combine(dir, "hud.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 40, shot));
+        int frame = 0;
+        // Something to undo once the history has gathered its recorders, so the undo button slides in too.
+        int settled = 0;
+        Assert.Equal(0, WindowLoop.Run(host, services, null, null, () =>
+        {
+            if (++frame < 8 || history.Recorders.Count == 0) return frame > 600;
+            if (history.TotalHistoryStep == 0) history.TotalHistoryStep = 1;
+            if (++settled == 40) ScreenCapture.CaptureToFile(shot);
+            return settled > 41;
+        }));
         var keep = Environment.GetEnvironmentVariable("TAVO_HUD_OUT");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, keep, true);
 
