@@ -54,7 +54,7 @@ public static class RewardArt
         return p.Y > 0.31f + inset * 0.5f && p.Y < centre.Y && Math.Abs(p.X - 0.5f) < halfWidth;
     }
 
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
@@ -62,7 +62,7 @@ public static class RewardArt
     }
 
     /// <summary>Inside a five-pointed star with one point straight up (an even-odd test of its ten corners).</summary>
-    private static bool InStar(Vector2 p, Vector2 centre, float outer, float inner)
+    public static bool InStar(Vector2 p, Vector2 centre, float outer, float inner)
     {
         bool inside = false;
         for (int k = 0, j = 9; k < 10; j = k++)
@@ -81,7 +81,7 @@ public static class RewardArt
     }
 
     /// <summary>Four by four samples a texel, so curves come out smooth at any size the UI shows them.</summary>
-    private static Sprite Draw(string name, Func<Vector2, Color> shade)
+    public static Sprite Draw(string name, Func<Vector2, Color> shade)
     {
         var texture = new Texture2D(Size, Size) { Name = name, WrapMode = TextureWrapMode.Clamp };
         for (int y = 0; y < Size; y++)

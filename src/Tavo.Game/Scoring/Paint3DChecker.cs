@@ -6,15 +6,16 @@ using Tavo.Events;
 using Tavo.Painting;
 using Tavo.Painting.Spray;
 using Tavo.States;
+using Tavo.UI.CanvasPainting.MainGameCanvas.Buttons;
 using Tavo.UI.CanvasPainting.SprayRV;
 
 namespace Tavo.Scoring;
 
 /// <summary>
-/// Measures how much of the 3D object has been sprayed and, once that is enough, starts the 3D check by itself
-/// (unless a finger is still down); each 3D check raises the average of the 2D and 3D results.
-/// Until the HUD's check button exists, the automatic check presses through the check-button signal itself, and
-/// <see cref="CompareButtonLocked"/> holds what the button's interactable flag must follow.
+/// Measures how much of the 3D object has been sprayed and, once that is enough, presses the HUD's check button
+/// by itself (unless a finger is still down); each 3D check raises the average of the 2D and 3D results.
+/// While the press waits the check button is not interactable (<see cref="CompareButtonLocked"/>). A scene
+/// without the HUD gets the check-button signal directly.
 /// </summary>
 public sealed class Paint3DChecker : Behaviour
 {
@@ -43,7 +44,19 @@ public sealed class Paint3DChecker : Behaviour
     /// True while the automatic check waits to press the check button: the button is not interactable meanwhile.
     /// Every way the wait ends, pressed or called off, releases it.
     /// </summary>
-    public bool CompareButtonLocked { get; private set; }
+    public bool CompareButtonLocked
+    {
+        get => compareButtonLocked;
+        private set
+        {
+            compareButtonLocked = value;
+            if (compareButton == null) compareButton = FindObjectOfType<MainGameCanvasCompareButton>();
+            if (compareButton?.Widget is { } widget) widget.Interactable = !value;
+        }
+    }
+
+    private bool compareButtonLocked;
+    private MainGameCanvasCompareButton? compareButton;
 
     protected override void Awake()
     {
@@ -144,8 +157,9 @@ public sealed class Paint3DChecker : Behaviour
             autoCompared = false;
             yield break;
         }
-        // What the check button does: only with colour on the canvas.
-        if (CanvasPaintable.ColorCountOnCanvas > 0) checkButtonClickedEventChannel?.RaiseEvent();
+        // The check button starts the check only with colour on the canvas.
+        if (compareButton != null) compareButton.OnClick();
+        else if (CanvasPaintable.ColorCountOnCanvas > 0) checkButtonClickedEventChannel?.RaiseEvent();
         FindObjectOfType<SprayPainter>()?.StopSpray();
     }
 }

@@ -6,6 +6,7 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.TexturePainting;
 using Tavo.Events;
 using Tavo.LevelUI;
+using Tavo.UI.CanvasPainting.MainGameCanvas.Buttons;
 using Tavo.Painting;
 using Tavo.Painting.Painters;
 using Tavo.Save;
