@@ -3,6 +3,7 @@ using Tavo.Content;
 using Tavo.Engine;
 using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
 using Tavo.Events;
 using Tavo.Painting;
@@ -41,29 +42,23 @@ public sealed class SprayOptionWindowTests : IDisposable
         Resources.Load<MixedColorChangedEventChannel>(Channels.MixedColorChanged)!.RaiseEvent(mix);
         GameStateHandler.GameState = GameStateHandler.State._3DPainting;
         var cans = EngineObject.FindObjectOfType<SprayRVCreator>()!.playerSprays;
-        var row = Path.Combine(dir, "row.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 30, row));
+        var face = cans[1].Transform.Find("Face")!;
+        string row = Path.Combine(dir, "row.png"), chosen = Path.Combine(dir, "chosen.png"), after = Path.Combine(dir, "sprayed.png");
 
-        // The free can's paint shows the mix, its card the selected face; the row lies in the bottom fifth.
-        var paint = cans[0].sprayCan!.RectTransform.GetWorldCorners();
-        var paintPoint = new Vector3((paint[0].X + paint[2].X) / 2f, paint[0].Y + (paint[2].Y - paint[0].Y) * 0.35f, 0f);
-        Assert.True(Distance(PaintingSession.PixelAt(row, paintPoint), mix) < 0.08f, $"can paint {PaintingSession.PixelAt(row, paintPoint)}");
-        var (_, rowY) = WindowCentre((RectTransform)cans[0].Transform);
-        Assert.InRange(rowY, Screen.Height * 0.78f, Screen.Height - 30);
-
-        bool clicked = false, sprayed = false;
-        int framesAfter = 0;
-        var (giftX, giftY) = WindowCentre((RectTransform)cans[1].Transform);
+        // 0 sliding in, 1 row shot asked, 2 clicked, 3 chosen shot asked, 4 drag done, 5 last shot asked
+        int phase = 0, gift = 0;
         var player = new Thread(() =>
         {
             string window = Xdotool.Run("search", "--sync", "--name", "Tavo Paint").Split('\n')[0].Trim();
-            Thread.Sleep(1200);
-            Xdotool.Run("mousemove", "--window", window, Str(giftX), Str(giftY));
+            while (Volatile.Read(ref phase) < 1) Thread.Sleep(20);
+            int at = Volatile.Read(ref gift);
+            Xdotool.Run("mousemove", "--window", window, Str(at >> 16), Str(at & 0xffff));
             Thread.Sleep(100);
             Xdotool.Run("click", "1");
-            Volatile.Write(ref clicked, true);
+            Volatile.Write(ref phase, 2);
+            while (Volatile.Read(ref phase) < 3) Thread.Sleep(20);
             // The can goes out and comes back with the chosen look; then a drag over the object.
-            Thread.Sleep(1800);
+            Thread.Sleep(1500);
             int cx = Screen.Width / 2, cy = Screen.Height / 2;
             Xdotool.Run("mousemove", "--window", window, Str(cx), Str(cy));
             Xdotool.Run("mousedown", "1");
@@ -73,19 +68,48 @@ public sealed class SprayOptionWindowTests : IDisposable
                 Thread.Sleep(30);
             }
             Xdotool.Run("mouseup", "1");
-            Volatile.Write(ref sprayed, true);
+            Volatile.Write(ref phase, 4);
         });
         player.Start();
-        var chosen = Path.Combine(dir, "chosen.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () => Volatile.Read(ref clicked) && cans[1]._isActive));
-        // A frame just after the click: the face is still growing into its new size.
-        var face = cans[1].Transform.Find("Face")!;
-        Assert.True(face.LocalScale.X < 1f, $"face scale {face.LocalScale} right after the click");
-        Assert.Equal(0, WindowLoop.Run(host, services, 20, chosen));
-        Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () => Volatile.Read(ref sprayed) && ++framesAfter > 20));
+        int frames = 0, chosenAt = -1;
+        float faceRightAfter = float.NaN;
+        Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () =>
+        {
+            frames++;
+            switch (Volatile.Read(ref phase))
+            {
+                case 0 when frames == 40:
+                    ScreenCapture.CaptureToFile(row);
+                    var (x, y) = WindowCentre((RectTransform)cans[1].Transform);
+                    Volatile.Write(ref gift, (x << 16) | y);
+                    Volatile.Write(ref phase, 1);
+                    break;
+                case 2 when cans[1]._isActive && chosenAt < 0:
+                    chosenAt = frames;
+                    faceRightAfter = face.LocalScale.X;
+                    break;
+                case 2 when chosenAt > 0 && frames == chosenAt + 20:
+                    ScreenCapture.CaptureToFile(chosen);
+                    Volatile.Write(ref phase, 3);
+                    break;
+                case 4:
+                    ScreenCapture.CaptureToFile(after);
+                    Volatile.Write(ref phase, 5);
+                    frames = 0;
+                    break;
+            }
+            return Volatile.Read(ref phase) == 5 && frames > 20;
+        }));
         player.Join();
-        var after = Path.Combine(dir, "sprayed.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 25, after));
+
+        // The free can's paint shows the mix; the row lies in the bottom fifth of the window.
+        var paint = cans[0].sprayCan!.RectTransform.GetWorldCorners();
+        var paintPoint = new Vector3((paint[0].X + paint[2].X) / 2f, paint[0].Y + (paint[2].Y - paint[0].Y) * 0.35f, 0f);
+        Assert.True(Distance(PaintingSession.PixelAt(row, paintPoint), mix) < 0.08f, $"can paint {PaintingSession.PixelAt(row, paintPoint)}");
+        var (_, rowY) = WindowCentre((RectTransform)cans[0].Transform);
+        Assert.InRange(rowY, Screen.Height * 0.78f, Screen.Height - 30);
+        // The frame the click took: the face still growing into its new size.
+        Assert.True(faceRightAfter < 1f, $"face scale {faceRightAfter} right after the click");
 
         Assert.True(cans[1]._isActive);
         Assert.False(cans[0]._isActive);

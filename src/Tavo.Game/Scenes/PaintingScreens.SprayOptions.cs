@@ -19,12 +19,12 @@ public static partial class PaintingScreens
     public const string SprayFillCanvasName = "Spray Fill Canvas";
 
     /// <summary>The row's card at reference size; the cans are <see cref="SprayOptionArt.CardWidth"/> wide, one <see cref="SprayCanSpacing"/> apart.</summary>
-    public static readonly Vector2 SprayRowSize = new(930f, 340f);
+    public static readonly Vector2 SprayRowSize = new(840f, 320f);
 
-    public const float SprayCanSpacing = 290f;
+    public const float SprayCanSpacing = 262f;
 
     /// <summary>Where the row's middle rests above the bottom edge, and where it waits below it.</summary>
-    public const float SprayRowRestY = 48f + 170f;
+    public const float SprayRowRestY = 48f + 160f;
 
     public const float SprayRowHiddenY = -260f;
 

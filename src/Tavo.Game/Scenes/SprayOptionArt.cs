@@ -11,10 +11,10 @@ namespace Tavo.Scenes;
 /// </summary>
 public static class SprayOptionArt
 {
-    public const int CanWidth = 150;
-    public const int CanHeight = 190;
-    public const int CardWidth = 220;
-    public const int CardHeight = 262;
+    public const int CanWidth = 140;
+    public const int CanHeight = 176;
+    public const int CardWidth = 200;
+    public const int CardHeight = 240;
 
     /// <summary>Corner radius of the cards at reference size.</summary>
     public const float CardRadius = 40f;
