@@ -101,6 +101,8 @@ public sealed class SprayOptionTests : StageFixture
         Assert.True(Checker.IsAutoCheckDisabled);
         Assert.True(Creator.customPaint);
         Assert.Equal(Red, can.main);
+        // The auction reads this flag for its offers; it stays as the cans left it at their creation.
+        Assert.False(SprayRVButton.IsPurchased);
 
         int? reported = null;
         Check3D.OnCheckStart += v => reported = v;

@@ -1,9 +1,11 @@
+using Tavo.Ads;
 using Tavo.Engine;
 using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 using Tavo.Game.Tests.Painting;
 using Tavo.Painting.Spray;
+using Tavo.Platform.Ads;
 using Tavo.Scoring;
 using Tavo.UI.CanvasPainting.MainGameCanvas.Buttons;
 using Tavo.UI.CanvasPainting.ResultCanvas;
@@ -67,6 +69,30 @@ public sealed class SprayRefillOfferTests : StageFixture
 
         Assert.False(Offer._group!.BlocksRaycasts);
         Assert.Equal(1, compare.Presses);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_refill_video_closes_the_offer_only_when_it_pays_and_a_later_reward_of_its_placement_is_not_its_own(bool watchedToEnd, bool staysOpen)
+    {
+        Ready(sprayedAll: false, option: false);
+        new GameObject("AdManager").AddComponent<AdManager>();
+        Fakes.Publisher.MakeReady();
+        Fakes.Ads.IsRewardedVideoAvailable = true;
+        Offer.OpenPanelForSpray(EngineObject.FindObjectOfType<SprayPainter>()!);
+        host.RunFrames(2, Step);
+
+        Offer.FillUpRV();
+        host.RunFrames(2, Step);
+        Assert.Equal([(AdKind.RewardedVideo, SprayFillPanel.FillPlacement)], Fakes.Ads.Shows);
+        Fakes.Ads.FinishShownAd(watchedToEnd);
+        // Past the grace for a reward that trails its video, another show's reward of the same placement.
+        host.RunFrames(90, Step);
+        Fakes.Ads.RaiseRewarded(SprayFillPanel.FillPlacement);
+        host.RunFrames(2, Step);
+
+        Assert.Equal(staysOpen, Open);
     }
 
     [Fact]
