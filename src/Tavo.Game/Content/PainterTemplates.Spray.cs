@@ -31,6 +31,17 @@ public static partial class PainterTemplates
         new(new Color(0.93f, 0.9f, 0.97f), new Color(0.8f, 0.85f, 1f)),
     ];
 
+    /// <summary>
+    /// The option row's cans, left to right: the free can with the player's mix, the same can behind a video (free
+    /// on the player's first level, so a new player meets the choice), and the spray gun behind its own video.
+    /// </summary>
+    public static readonly SprayOptionSlot[] SprayOptionSlots =
+    [
+        new(ObjectIndex: 0, IsSprayGun: false, IsFreeForFirstTime: false),
+        new(ObjectIndex: 0, IsSprayGun: false, IsFreeForFirstTime: true),
+        new(ObjectIndex: 1, IsSprayGun: true, IsFreeForFirstTime: false),
+    ];
+
     /// <summary>Paint radius of a jet's hit, in world units.</summary>
     public const float SprayRadius = 0.07f;
 

@@ -1,3 +1,5 @@
+using Tavo.Engine.Animation;
+
 namespace Tavo.Scenes;
 
 /// <summary>
@@ -19,6 +21,10 @@ public static partial class PaintingScreens
         BuildResultScreen();
         BuildChallengeScreens();
     }
+
+    /// <summary>An animation curve through the given (time, value) keys.</summary>
+    private static AnimationCurve Keys(params (float Time, float Value)[] keys) =>
+        new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
 
     /// <summary>The HUD: check, home, hint, extra colours, undo, language flag and the match meter.</summary>
     static partial void BuildHud();

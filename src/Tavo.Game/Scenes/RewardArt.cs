@@ -80,28 +80,5 @@ public static class RewardArt
         }
     }
 
-    /// <summary>Four by four samples a texel, so curves come out smooth at any size the UI shows them.</summary>
-    public static Sprite Draw(string name, Func<Vector2, Color> shade)
-    {
-        var texture = new Texture2D(Size, Size) { Name = name, WrapMode = TextureWrapMode.Clamp };
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                Vector4 sum = Vector4.Zero;
-                for (int sy = 0; sy < 4; sy++)
-                {
-                    for (int sx = 0; sx < 4; sx++)
-                    {
-                        var c = shade(new Vector2((x + (sx + 0.5f) / 4f) / Size, (y + (sy + 0.5f) / 4f) / Size));
-                        sum += new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
-                    }
-                }
-                sum /= 16f;
-                texture.SetPixel(x, y, sum.W > 0 ? new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W) : default);
-            }
-        }
-        texture.Apply();
-        return new Sprite(name, Size, Size) { Texture = texture };
-    }
+    public static Sprite Draw(string name, Func<Vector2, Color> shade) => UiKit.DrawnSprite(name, Size, Size, shade);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
 using Tavo.Localization;
 
@@ -73,5 +74,34 @@ public static class UiKit
             t.arguments = arguments;
         });
         return label;
+    }
+
+    /// <summary>
+    /// A picture drawn by code at <paramref name="width"/> × <paramref name="height"/> texels: <paramref name="shade"/>
+    /// gets coordinates from 0 to 1 across the picture, y up, and four by four samples make each texel, so
+    /// curves come out smooth at any size the UI shows them.
+    /// </summary>
+    public static Sprite DrawnSprite(string name, int width, int height, Func<Vector2, Color> shade)
+    {
+        var texture = new Texture2D(width, height) { Name = name, WrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                Vector4 sum = Vector4.Zero;
+                for (int sy = 0; sy < 4; sy++)
+                {
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        var c = shade(new Vector2((x + (sx + 0.5f) / 4f) / width, (y + (sy + 0.5f) / 4f) / height));
+                        sum += new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+                    }
+                }
+                sum /= 16f;
+                texture.SetPixel(x, y, sum.W > 0 ? new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W) : default);
+            }
+        }
+        texture.Apply();
+        return new Sprite(name, width, height) { Texture = texture };
     }
 }
