@@ -59,6 +59,8 @@ public sealed class SprayRefillOfferTests : StageFixture
     public void Declining_closes_the_offer_and_presses_the_check_button()
     {
         Ready(sprayedAll: false, option: false);
+        // The recording button stands in for the HUD's.
+        foreach (var real in EngineObject.FindObjectsOfType<MainGameCanvasCompareButton>()) real.GameObject.SetActive(false);
         var compare = new GameObject("Check Button").AddComponent<RecordingCompareButton>();
         Offer.OpenPanelForSpray(EngineObject.FindObjectOfType<SprayPainter>()!);
         host.RunFrames(2, Step);

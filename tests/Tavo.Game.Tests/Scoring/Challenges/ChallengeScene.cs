@@ -35,8 +35,12 @@ public abstract class ChallengeScene : GameFixture
         PreBonusPanel.isBonus = bonus;
         PreBonusPanel.BonusLevelType = bonusType;
         PaintableSelector.levelIndex = level;
-        // The HUD is another screen's: a stand-in check button joins the scene as it loads, before any Start.
-        Action<Scene> join = _ => compare = new GameObject("Check Button").AddComponent<StandInCompareButton>();
+        // A stand-in takes the HUD check button's place as the scene loads, before any Start.
+        Action<Scene> join = _ =>
+        {
+            foreach (var real in EngineObject.FindObjectsOfType<MainGameCanvasCompareButton>()) real.GameObject.SetActive(false);
+            compare = new GameObject("Check Button").AddComponent<StandInCompareButton>();
+        };
         SceneManager.SceneLoaded += join;
         host.LoadFirstScene(2);
         SceneManager.SceneLoaded -= join;
