@@ -31,7 +31,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         this.targets = targets;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
     }
 
     /// <summary>Draws every camera; screen cameras go into a target of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>, which is the window scaled by <paramref name="scale"/>.</summary>
@@ -269,7 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var normalMap = m.GetTexture(NormalMapProperty);
         material.Maps[(int)MaterialMapIndex.Normal].Texture = normalMap is null ? textures.White : Resolve(normalMap);
         float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
-        shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
+        material.Shader = shader.For(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
     }
 
     private static readonly int DefaultColorId = ShaderProperty.PropertyToId("_DefaultColor");
@@ -298,7 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = textures.White;
         material.Maps[(int)MaterialMapIndex.Normal].Texture = textures.White;
-        shader.SetMaterial(0.3f, false, false, false);
+        material.Shader = shader.For(0.3f, false, false, false);
     }
 
     private Raylib_cs.Texture2D Resolve(Texture? t) => t switch
