@@ -153,8 +153,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Nearest first, so the depth test turns away the hidden pixels of what lies behind before they are shaded
         // (the backdrop behind the table, the plinth behind the object); ties keep the scene's order, frame after frame.
         opaque.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
-        for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i].renderer);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i].renderer;
+            // Closed surfaces hide their own back faces; skipping them saves shading the far side of every object
+            // before the near side covers it. The near plane can cut one open, so those stay two-sided.
+            Cull(r.Mesh is { } m && meshes.IsClosed(m) && !volume.ReachesNear(r.Bounds), r.Transform.LocalToWorld);
+            DrawRenderer(r);
+        }
+        Cull(false, default);
         if (view.Only is null) DrawParticles(host, cam3, view.CullingMask);
+        // See-through objects keep their far side, which shows through the near one.
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
@@ -168,6 +177,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
     }
+
+    private bool culling;
+    private bool cullingFront;
+
+    /// <summary>
+    /// Culls back faces for what is drawn next, or draws both sides. A mirroring transform turns the winding
+    /// around, so its back faces are the ones wound as front faces.
+    /// </summary>
+    private void Cull(bool on, in Matrix4x4 localToWorld)
+    {
+        if (!on)
+        {
+            if (culling) Rlgl.DisableBackfaceCulling();
+            // What comes after (particles, the UI) expects raylib's own setting.
+            if (cullingFront) Rlgl.SetCullFace(CullFaceBack);
+            culling = cullingFront = false;
+            return;
+        }
+        bool front = localToWorld.GetDeterminant() < 0;
+        if (!culling) Rlgl.EnableBackfaceCulling();
+        if (front != cullingFront) Rlgl.SetCullFace(front ? CullFaceFront : CullFaceBack);
+        culling = true;
+        cullingFront = front;
+    }
+
+    /// <summary>rlgl's face names for <see cref="Rlgl.SetCullFace"/>.</summary>
+    private const int CullFaceFront = 0, CullFaceBack = 1;
 
     /// <summary>Particles as camera-facing soft dots of their size and colour (tinted by the system's material), or as the system's mesh.</summary>
     private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
