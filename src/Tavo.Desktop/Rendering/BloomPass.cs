@@ -59,8 +59,9 @@ internal sealed class BloomPass : IDisposable
 
     // The view and its glow in one full-window pass: the software rasteriser pays for every covered pixel of
     // every pass, and a second, blended pass over the whole window cost more than the blur itself.
+    // When the view is as large as the window each pixel reads its own texel, unfiltered: the same colour as a
+    // filtered read at the texel's centre, at a quarter of the reads.
     private const string CompositeFragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -70,7 +71,11 @@ internal sealed class BloomPass : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef SAME_SIZE
+            vec4 view = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
+        #else
             vec4 view = texture(texture0, fragTexCoord);
+        #endif
             // What the view leaves see-through shows the window's ground, as a blended draw of the view would.
             vec3 c = view.rgb * view.a + behind * (1.0 - view.a);
             finalColor = vec4(c + texture(glowTexture, fragTexCoord).rgb * intensity, 1.0);
@@ -79,9 +84,9 @@ internal sealed class BloomPass : IDisposable
 
     private readonly Shader across = Raylib.LoadShaderFromMemory(null, "#version 330\n#define BRIGHT\n" + BlurFragment);
     private readonly Shader down = Raylib.LoadShaderFromMemory(null, "#version 330\n" + BlurFragment);
-    private readonly Shader composite = Raylib.LoadShaderFromMemory(null, CompositeFragment);
+    private readonly Composition scaled = new("");
+    private readonly Composition sameSize = new("#define SAME_SIZE\n");
     private readonly int thresholdLoc, acrossStepLoc, downStepLoc;
-    private readonly int glowLoc, behindLoc, intensityLoc;
     private RenderTexture2D a;
     private RenderTexture2D b;
 
@@ -93,9 +98,34 @@ internal sealed class BloomPass : IDisposable
         thresholdLoc = Raylib.GetShaderLocation(across, "threshold");
         acrossStepLoc = Raylib.GetShaderLocation(across, "step");
         downStepLoc = Raylib.GetShaderLocation(down, "step");
-        glowLoc = Raylib.GetShaderLocation(composite, "glowTexture");
-        behindLoc = Raylib.GetShaderLocation(composite, "behind");
-        intensityLoc = Raylib.GetShaderLocation(composite, "intensity");
+    }
+
+    /// <summary>One build of the composite shader and where its uniforms live.</summary>
+    private sealed class Composition
+    {
+        public readonly Shader Shader;
+        private readonly int glowLoc, behindLoc, intensityLoc;
+
+        public Composition(string defines)
+        {
+            Shader = Raylib.LoadShaderFromMemory(null, "#version 330\n" + defines + CompositeFragment);
+            glowLoc = Raylib.GetShaderLocation(Shader, "glowTexture");
+            behindLoc = Raylib.GetShaderLocation(Shader, "behind");
+            intensityLoc = Raylib.GetShaderLocation(Shader, "intensity");
+        }
+
+        public void Draw(RenderTexture2D view, RenderTexture2D glow, Rectangle window, Raylib_cs.Color behind, float intensity)
+        {
+            Raylib.BeginShaderMode(Shader);
+            Raylib.SetShaderValueTexture(Shader, glowLoc, glow.Texture);
+            Raylib.SetShaderValue(Shader, behindLoc, new Vector3(behind.R / 255f, behind.G / 255f, behind.B / 255f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, intensityLoc, Math.Clamp((int)(intensity * 255), 0, 255) / 255f, ShaderUniformDataType.Float);
+            // Every pixel is written whole (opaque): blending would only read the window back for nothing.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, view.Texture.Width, -view.Texture.Height), window, Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     /// <summary>Draws <paramref name="view"/> over the window at <paramref name="width"/> × <paramref name="height"/>, with its glow added; <paramref name="behind"/> shows where the view is see-through.</summary>
@@ -123,12 +153,8 @@ internal sealed class BloomPass : IDisposable
         Raylib.EndTextureMode();
 
         // The glow target is drawn the same way up as the view, so one texture coordinate reads both.
-        Raylib.BeginShaderMode(composite);
-        Raylib.SetShaderValueTexture(composite, glowLoc, b.Texture);
-        Raylib.SetShaderValue(composite, behindLoc, new Vector3(behind.R / 255f, behind.G / 255f, behind.B / 255f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(composite, intensityLoc, Math.Clamp((int)(intensity * 255), 0, 255) / 255f, ShaderUniformDataType.Float);
-        Raylib.DrawTexturePro(view.Texture, full, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        var composition = view.Texture.Width == width && view.Texture.Height == height ? sameSize : scaled;
+        composition.Draw(view, b, new Rectangle(0, 0, width, height), behind, intensity);
     }
 
     private static void Ensure(ref RenderTexture2D rt, int w, int h)
@@ -145,6 +171,7 @@ internal sealed class BloomPass : IDisposable
         if (b.Id != 0) Raylib.UnloadRenderTexture(b);
         Raylib.UnloadShader(across);
         Raylib.UnloadShader(down);
-        Raylib.UnloadShader(composite);
+        Raylib.UnloadShader(scaled.Shader);
+        Raylib.UnloadShader(sameSize.Shader);
     }
 }
