@@ -3,7 +3,6 @@ using StbImageSharp;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
-using Tavo.Platform;
 using Tavo.Scenes;
 
 namespace Tavo.Desktop.Tests;
@@ -16,24 +15,12 @@ public sealed class CullingWindowTests
 {
     private static readonly Color Background = new(0.05f, 0.05f, 0.08f);
 
-    /// <summary>Draws a scene in the window and hands its screenshot to <paramref name="check"/> while the host still runs.</summary>
-    private static void Shoot(Vector3 eye, Action build, Action<ImageResult> check)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        using var host = new GameHost();
-        using var services = PlatformServices.CreateFakes(host.MainThread);
-        host.Scenes.Catalog.Register(0, "Culling", _ =>
+    private static void Shoot(Vector3 eye, Action build, Action<ImageResult> check) =>
+        WindowShot.Shoot("culling", () =>
         {
             SceneKit.MainCamera(eye, eye + Vector3.UnitZ, 40f, Background);
             build();
-        });
-        host.LoadFirstScene(0);
-        var shot = Path.Combine(Path.GetTempPath(), $"tavo-culling-{Guid.NewGuid():N}.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 3, shot));
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        File.Delete(shot);
-        check(image);
-    }
+        }, check);
 
     private static void Box(string name, Vector3 position, Vector3 scale, Color color)
     {
