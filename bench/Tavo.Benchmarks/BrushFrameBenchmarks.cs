@@ -18,6 +18,7 @@ namespace Tavo.Benchmarks;
 /// the game's update alone, and update plus drawing in a real 540 × 960 window (run under xvfb-run).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class BrushFrameBenchmarks
 {
     private GameHost host = null!;

@@ -5,7 +5,6 @@ using Tavo.Engine.Animation;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
-using Tavo.Platform;
 using Tavo.Scenes;
 
 namespace Tavo.Desktop.Tests;
@@ -15,29 +14,13 @@ public sealed class ParticleWindowTests
 {
     private static readonly Color Background = new(0.05f, 0.05f, 0.08f);
 
-    /// <summary>
-    /// Runs a few window frames of one scene and hands the screenshot to <paramref name="check"/> while the host still
-    /// runs (kept where TAVO_PARTICLES_OUT names a folder).
-    /// </summary>
-    private static void Shoot(string name, Action build, Action<ImageResult> check)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        using var host = new GameHost();
-        using var services = PlatformServices.CreateFakes(host.MainThread);
-        host.Scenes.Catalog.Register(0, name, _ =>
+    /// <summary>Shoots one scene before the dark background (kept where TAVO_PARTICLES_OUT names a folder).</summary>
+    private static void Shoot(string name, Action build, Action<ImageResult> check) =>
+        WindowShot.Shoot(name, () =>
         {
             SceneKit.MainCamera(new Vector3(0, 0, -4), Vector3.Zero, 40f, Background);
             build();
-        });
-        host.LoadFirstScene(0);
-        var shot = Path.Combine(Path.GetTempPath(), $"tavo-{name}-{Guid.NewGuid():N}.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 3, shot));
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        var keep = Environment.GetEnvironmentVariable("TAVO_PARTICLES_OUT");
-        if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name + ".png"), true);
-        File.Delete(shot);
-        check(image);
-    }
+        }, check, "TAVO_PARTICLES_OUT");
 
     /// <summary>The pixel at a window point given from the bottom left, as the engine counts.</summary>
     private static (int R, int G, int B) Pixel(ImageResult image, Vector2 fromBottomLeft)

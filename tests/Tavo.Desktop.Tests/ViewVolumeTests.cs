@@ -48,4 +48,16 @@ public sealed class ViewVolumeTests
         var volume = new ViewVolume(Looking(Quaternion.Identity, orthographic: true));
         Assert.Equal(seen, volume.Sees(new Bounds(new Vector3(x, y, 5), new Vector3(1, 0, 0))));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 5f, 0.5f, false)] // wholly past the near plane
+    [InlineData(0f, 0f, 0.6f, 0.4f, true)] // its near side crosses the near plane (0.3)
+    [InlineData(0f, 0f, 0f, 2f, true)] // the eye inside it
+    [InlineData(0f, 0f, -5f, 0.5f, true)] // behind the eye
+    [InlineData(3f, 0f, 0.2f, 0.5f, true)] // off to the side, but the near plane's extension cuts it: kept two-sided
+    public void A_box_reaches_the_near_plane_when_some_of_it_lies_nearer(float x, float y, float z, float extent, bool reaches)
+    {
+        var volume = new ViewVolume(Looking(Quaternion.Identity));
+        Assert.Equal(reaches, volume.ReachesNear(new Bounds(new Vector3(x, y, z), new Vector3(2 * extent))));
+    }
 }

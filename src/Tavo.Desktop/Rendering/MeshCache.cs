@@ -15,6 +15,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private sealed class Entry
     {
         public int Version;
+        public bool Closed;
         public RMesh[][] Parts = [];
         public WeakReference<EMesh> Source = null!;
     }
@@ -26,13 +27,22 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>The pieces of one sub-mesh, ready to draw.</summary>
     public RMesh[] Get(EMesh mesh, int subMesh)
     {
+        var e = Current(mesh);
+        return subMesh < e.Parts.Length ? e.Parts[subMesh] : [];
+    }
+
+    /// <summary>Whether the whole mesh is a closed surface wound outward (<see cref="MeshClosure"/>), so its back faces may be culled.</summary>
+    public bool IsClosed(EMesh mesh) => Current(mesh).Closed;
+
+    private Entry Current(EMesh mesh)
+    {
         if (!entries.TryGetValue(mesh.InstanceId, out var e) || e.Version != mesh.Version)
         {
             if (e is not null) Unload(e);
             e = Upload(mesh);
             entries[mesh.InstanceId] = e;
         }
-        return subMesh < e.Parts.Length ? e.Parts[subMesh] : [];
+        return e;
     }
 
     private static Entry Upload(EMesh mesh)
@@ -40,7 +50,7 @@ internal sealed unsafe class MeshCache : IDisposable
         var parts = new RMesh[Math.Max(1, mesh.SubMeshCount)][];
         for (int s = 0; s < parts.Length; s++)
             parts[s] = mesh.SubMeshCount == 0 ? [] : UploadSubMesh(mesh, mesh.GetTriangles(s));
-        return new Entry { Version = mesh.Version, Parts = parts, Source = new WeakReference<EMesh>(mesh) };
+        return new Entry { Version = mesh.Version, Closed = MeshClosure.IsClosed(mesh.Vertices, mesh.Triangles), Parts = parts, Source = new WeakReference<EMesh>(mesh) };
     }
 
     private static RMesh[] UploadSubMesh(EMesh mesh, int[] triangles)

@@ -31,7 +31,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         this.targets = targets;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
     }
 
     /// <summary>Draws every camera; screen cameras go into a target of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>, which is the window scaled by <paramref name="scale"/>.</summary>
@@ -154,8 +153,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Nearest first, so the depth test turns away the hidden pixels of what lies behind before they are shaded
         // (the backdrop behind the table, the plinth behind the object); ties keep the scene's order, frame after frame.
         opaque.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
-        for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i].renderer);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var r = opaque[i].renderer;
+            // Closed surfaces hide their own back faces; skipping them saves shading the far side of every object
+            // before the near side covers it. The near plane can cut one open, so those stay two-sided.
+            Cull(r.Mesh is { } m && meshes.IsClosed(m) && !volume.ReachesNear(r.Bounds), r.Transform.LocalToWorld);
+            DrawRenderer(r);
+        }
+        Cull(false, default);
         if (view.Only is null) DrawParticles(host, cam3, view.CullingMask);
+        // See-through objects keep their far side, which shows through the near one.
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
@@ -169,6 +177,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
     }
+
+    private bool culling;
+    private bool cullingFront;
+
+    /// <summary>
+    /// Culls back faces for what is drawn next, or draws both sides. A mirroring transform turns the winding
+    /// around, so its back faces are the ones wound as front faces.
+    /// </summary>
+    private void Cull(bool on, in Matrix4x4 localToWorld)
+    {
+        if (!on)
+        {
+            if (culling) Rlgl.DisableBackfaceCulling();
+            // What comes after (particles, the UI) expects raylib's own setting.
+            if (cullingFront) Rlgl.SetCullFace(CullFaceBack);
+            culling = cullingFront = false;
+            return;
+        }
+        bool front = localToWorld.GetDeterminant() < 0;
+        if (!culling) Rlgl.EnableBackfaceCulling();
+        if (front != cullingFront) Rlgl.SetCullFace(front ? CullFaceFront : CullFaceBack);
+        culling = true;
+        cullingFront = front;
+    }
+
+    /// <summary>rlgl's face names for <see cref="Rlgl.SetCullFace"/>.</summary>
+    private const int CullFaceFront = 0, CullFaceBack = 1;
 
     /// <summary>Particles as camera-facing soft dots of their size and colour (tinted by the system's material), or as the system's mesh.</summary>
     private void DrawParticles(GameHost host, Camera3D cam3, int cullingMask)
@@ -269,7 +304,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var normalMap = m.GetTexture(NormalMapProperty);
         material.Maps[(int)MaterialMapIndex.Normal].Texture = normalMap is null ? textures.White : Resolve(normalMap);
         float smooth = m.HasProperty(ShaderProperty.Smoothness) ? m.GetFloat(ShaderProperty.Smoothness) : 0.3f;
-        shader.SetMaterial(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
+        material.Shader = shader.For(smooth, m.Shader is ShaderKind.Unlit or ShaderKind.UnlitTransparent, hasGlitter, normalMap is not null);
     }
 
     private static readonly int DefaultColorId = ShaderProperty.PropertyToId("_DefaultColor");
@@ -298,7 +333,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = textures.White;
         material.Maps[(int)MaterialMapIndex.Normal].Texture = textures.White;
-        shader.SetMaterial(0.3f, false, false, false);
+        material.Shader = shader.For(0.3f, false, false, false);
     }
 
     private Raylib_cs.Texture2D Resolve(Texture? t) => t switch

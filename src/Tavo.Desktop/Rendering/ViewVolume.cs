@@ -44,4 +44,16 @@ internal readonly struct ViewVolume
         // Signed distance to the side plane through the eye, at the half angle from the view direction.
         return x * cosX - z * sinX <= r && y * cosY - z * sinY <= r;
     }
+
+    /// <summary>
+    /// Whether some of the box lies nearer than the near plane: the plane may cut the object open there (or the
+    /// eye is inside it), so its inner faces can show.
+    /// </summary>
+    public bool ReachesNear(in Bounds bounds)
+    {
+        float z = Vector3.Dot(bounds.Center - position, forward);
+        var e = bounds.Extents;
+        float reach = MathF.Abs(forward.X) * e.X + MathF.Abs(forward.Y) * e.Y + MathF.Abs(forward.Z) * e.Z;
+        return z - reach < near;
+    }
 }
