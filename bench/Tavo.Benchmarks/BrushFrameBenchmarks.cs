@@ -70,6 +70,7 @@ public class BrushFrameBenchmarks
     public void SetUpWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowLoop.WindowFlags & ~ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Tavo Paint benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run");
         OpenPaintingScene();

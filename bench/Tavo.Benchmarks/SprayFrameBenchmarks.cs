@@ -38,6 +38,7 @@ public class SprayFrameBenchmarks
         services = PlatformServices.CreateFakes(host.MainThread);
         GameSetup.Configure(host, services);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowLoop.WindowFlags & ~ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Tavo Paint spray benchmark");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the benchmark under xvfb-run");
         Raylib.SetTargetFPS(0);

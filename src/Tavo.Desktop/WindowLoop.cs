@@ -15,11 +15,14 @@ internal static class WindowLoop
     private const int WindowHeight = 960;
     private const float FirstStep = 1f / 60f;
 
+    /// <summary>The game window's flags; the frame benchmarks open theirs with the same.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+
     public static int Run(GameHost host, PlatformServices services, int? frames, string? screenshotPath,
         Func<bool>? stopRequested = null, string? uiTreePath = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Tavo Paint");
         if (!Raylib.IsWindowReady())
         {
