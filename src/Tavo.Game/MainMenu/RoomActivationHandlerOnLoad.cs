@@ -8,7 +8,14 @@ public sealed class RoomActivationHandlerOnLoad : Behaviour
 {
     private static RoomDataSO? roomDataSO;
 
-    static RoomActivationHandlerOnLoad() => GameStatics.Register(() => roomDataSO = null);
+    /// <summary>Position of the last focused room in the street's room list; -1 for none or for the auction room.</summary>
+    public static int _lastActiveRoom = -1;
+
+    static RoomActivationHandlerOnLoad() => GameStatics.Register(() =>
+    {
+        roomDataSO = null;
+        _lastActiveRoom = -1;
+    });
 
     /// <summary>The last focused room, or the room a level was started for; empty until then.</summary>
     public static RoomDataSO? RoomDataSO

@@ -18,5 +18,8 @@ public sealed class NoAdsPurchaseManager : Behaviour
     }
 
     /// <summary>Shows the lowest price of the offers not yet bought on the open button; the offers come with the shop.</summary>
+    /// <summary>A level was counted: spends one ad-free level of a level-based offer; the offers come with the shop.</summary>
+    public void LevelUp() => EditorLog.Log("NoAdsPurchaseManager | LevelUp: no level-based offer yet");
+
     public void FindMinPrice() => EditorLog.Log("NoAdsPurchaseManager | FindMinPrice: no offers yet");
 }
