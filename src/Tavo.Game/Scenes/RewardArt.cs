@@ -19,6 +19,9 @@ public static class RewardArt
 
     public static Sprite Hint() => Draw("Hint", HintAt);
 
+    /// <summary>A white five-pointed star, tinted by the image that shows it.</summary>
+    public static Sprite Star() => Draw("Star", p => InStar(p, new Vector2(0.5f, 0.47f), 0.48f, 0.22f) ? Color.White : default);
+
     // Coordinates run 0 to 1 across the picture, y up (texture rows are bottom first).
     private static Color CoinAt(Vector2 p)
     {
