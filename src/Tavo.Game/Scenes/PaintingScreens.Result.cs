@@ -108,6 +108,7 @@ public static partial class PaintingScreens
             b._check3DEventChannel = check3D;
             b.label = fullLabel;
         });
+        buttons.GameObject.AddComponent<Animator>(a => a.Controller = PairAnimator());
         buttons.GameObject.AddComponent<ContinueCompletePanel>(p =>
         {
             p.checkEventChannel = check;
@@ -115,7 +116,6 @@ public static partial class PaintingScreens
             p.completeButton = completeButton;
             p.continueButton = continueButton;
         });
-        buttons.GameObject.AddComponent<Animator>(a => a.Controller = PairAnimator());
 
         var exits = Top("Level Exits", card, 1235, ResultCardWidth, 130);
         var skip = PillButton(exits, "SkipLevelButton", new Vector2(-215, 0), new Vector2(400, 120), Soft, SoftEdge, "Skip Level", Violet, out var skipLabel);

@@ -41,13 +41,15 @@ public sealed class ComparisionPanel : Behaviour
     public GeneralEventChannelSO? comparisionDoneEventChannel;
 
     private Action<int>? onStart;
-    private Action? onDone, onCustomPaint;
+    private Action? onDone, onCustomPaint, onFillTick, onFillDone;
 
     protected override void Awake()
     {
         onStart = CheckEventChannelOnOnCheckStart;
         onDone = static () => { };
         onCustomPaint = CustomPaint;
+        onFillTick = FillTick;
+        onFillDone = FillDone;
         if (checkEventChannel is not null)
         {
             checkEventChannel.OnCheckStart += onStart;
@@ -116,8 +118,9 @@ public sealed class ComparisionPanel : Behaviour
     /// <summary>True while the bar is filling.</summary>
     public bool IsFilling => accuracyInterpolatable is { active: true };
 
+    // The delegates are kept: an idle result screen allocates nothing per frame.
     protected override void Update() =>
-        Interpolatable<float>.InterpolatableTick(ref accuracyInterpolatable, FillTick, FillDone, true);
+        Interpolatable<float>.InterpolatableTick(ref accuracyInterpolatable, onFillTick, onFillDone, true);
 
     private void FillTick()
     {
