@@ -152,6 +152,9 @@ public sealed class LevelExitTests : StageFixture
         var complete = Find<ResultCompleteButton>();
 
         complete.OnClick();
+        // The button reads the level's percentage; it never writes the scores (the scene load resets them later).
+        Assert.Equal(average, SuccessCalculator.Percentage2D);
+        Assert.Equal(average, SuccessCalculator.Percentage3D);
         host.RunFrames(2, Step);
 
         Assert.Equal(interstitials + (interstitial ? 1 : 0), Fakes.Ads.Shows.Count(s => s.Kind == AdKind.Interstitial));
@@ -171,9 +174,6 @@ public sealed class LevelExitTests : StageFixture
             "level end: png, level 8, record '', room ''",
             $"scene 3: png, level 8, record '{stars}-0-{average}', room ''",
         ], log);
-        // The button reads the level's percentage; it never writes the scores.
-        Assert.Equal(average, SuccessCalculator.Percentage2D);
-        Assert.Equal(average, SuccessCalculator.Percentage3D);
     }
 
     [Fact]
