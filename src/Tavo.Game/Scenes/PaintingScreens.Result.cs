@@ -71,13 +71,16 @@ public static partial class PaintingScreens
 
         var buttons = Top("Result Buttons", card, 880, ResultCardWidth, 180);
         buttons.GameObject.AddComponent<CanvasGroup>();
+        // The row's buttons press through their group base: its click locks the whole row.
         var continueButton = PillButton(buttons, "ContinueButton", new Vector2(-215, 0), new Vector2(400, 160), Soft, SoftEdge, ResultContinueButton.KeepMixingKey, LoadingScreens.Ink, out var continueLabel);
         var completeButton = PillButton(buttons, "CompleteButton", new Vector2(215, 0), new Vector2(400, 160), Sunflower, SunflowerEdge, "Complete", LoadingScreens.Ink, out var completeLabel);
         var nextLook = UiKit.Stretch("Next Level", completeButton.Transform);
         var nextLabel = UiKit.LocalizedLabel(nextLook, "Next Level", 52, LoadingScreens.Ink);
         nextLabel.RectTransform.SizeDelta = new Vector2(-40, 0);
         nextLook.GameObject.SetActive(false);
-        var sprayIcon = UiKit.Rect("Spray Icon", (RectTransform)continueButton.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(62, 4), new Vector2(80, 80));
+        // The 3D phase's icon sits at the pill's left end; the label keeps clear of it.
+        continueLabel.RectTransform.SizeDelta = new Vector2(-150, 0);
+        var sprayIcon = UiKit.Rect("Spray Icon", (RectTransform)continueButton.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 4), new Vector2(64, 64));
         UiKit.Image(sprayIcon, Violet, 40).Sprite = RewardArt.Star();
         sprayIcon.GameObject.SetActive(false);
         continueButton.GameObject.AddComponent<ResultContinueButton>(b =>
@@ -89,25 +92,28 @@ public static partial class PaintingScreens
         });
         // The continue button takes its label from code: its label must not follow the table on its own.
         DetachFromTable(continueLabel);
-        completeButton.GameObject.AddComponent<ResultCompleteButton>(b =>
+        continueButton.OnClick.AddListener(continueButton.GetComponent<ResultContinueButton>()!.OnClick);
+        var complete = completeButton.GameObject.AddComponent<ResultCompleteButton>(b =>
         {
             b._checkEventChannel = check;
             b._check3DEventChannel = check3D;
             b.complete = completeLabel.GameObject;
             b.nextLevel = nextLook.GameObject;
         });
+        completeButton.OnClick.AddListener(complete.OnClick);
         var fullStars = PillButton(buttons, "FullStarsButton", new Vector2(0, -200), new Vector2(830, 140), Violet, DeepViolet, "", Color.White, out var fullLabel);
         DetachFromTable(fullLabel);
         fullLabel.RectTransform.AnchoredPosition = new Vector2(40, 0);
         var play = UiKit.Rect("Video", (RectTransform)fullStars.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(90, 4), new Vector2(76, 76));
         UiKit.Image(play, Color.White, 38);
         UiKit.Label(UiKit.Stretch("Triangle", play), "▶", 40, Violet);
-        fullStars.GameObject.AddComponent<ResultFullStarsButton>(b =>
+        var full = fullStars.GameObject.AddComponent<ResultFullStarsButton>(b =>
         {
             b._checkEventChannel = check;
             b._check3DEventChannel = check3D;
             b.label = fullLabel;
         });
+        fullStars.OnClick.AddListener(full.OnClick);
         buttons.GameObject.AddComponent<Animator>(a => a.Controller = PairAnimator());
         buttons.GameObject.AddComponent<ContinueCompletePanel>(p =>
         {
@@ -118,6 +124,14 @@ public static partial class PaintingScreens
         });
 
         var exits = Top("Level Exits", card, 1235, ResultCardWidth, 130);
+        // One exit in the 2D result, two from the 3D one: the row keeps whichever show centred.
+        exits.GameObject.AddComponent<HorizontalLayoutGroup>(l =>
+        {
+            l.Spacing = 30;
+            l.ChildAlignment = TextAnchor.MiddleCenter;
+            l.ChildForceExpandWidth = false;
+            l.ChildForceExpandHeight = false;
+        });
         var skip = PillButton(exits, "SkipLevelButton", new Vector2(-215, 0), new Vector2(400, 120), Soft, SoftEdge, "Skip Level", Violet, out var skipLabel);
         skipLabel.FontSize = 44;
         var skipper = skip.GameObject.AddComponent<SkipLevelButton>();
@@ -202,10 +216,10 @@ public static partial class PaintingScreens
             a._accuracyText = percentLabel;
             a._animation = pulse;
         });
-        var staticAccuracy = Top("Accuracy Caption", panel, 190, 600, 50);
+        var staticAccuracy = Top("Accuracy Caption", panel, 205, 600, 50);
         UiKit.LocalizedLabel(staticAccuracy, "Result.Accuracy", 36, Violet);
 
-        var barRoot = Top("Bar", panel, 270, BarWidth, 64);
+        var barRoot = Top("Bar", panel, 285, BarWidth, 64);
         UiKit.Image(barRoot, Track, 32);
         var fill = UiKit.Rect("Fill", barRoot, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12));
         var fillImage = UiKit.Image(fill, Coral, 26);
@@ -216,7 +230,7 @@ public static partial class PaintingScreens
         var marks = new Image[BarMarks.Length];
         for (int i = 0; i < BarMarks.Length; i++)
         {
-            var at = UiKit.Rect("Star Mark " + (i + 1), barRoot, new Vector2(BarMarks[i], 0.5f), new Vector2(BarMarks[i], 0.5f), new Vector2(0, 62), new Vector2(84, 84));
+            var at = UiKit.Rect("Star Mark " + (i + 1), barRoot, new Vector2(BarMarks[i], 0.5f), new Vector2(BarMarks[i], 0.5f), Vector2.Zero, new Vector2(80, 80));
             marks[i] = UiKit.Image(at, UnlitStar);
             marks[i].Sprite = star;
         }
@@ -226,7 +240,7 @@ public static partial class PaintingScreens
             m.marks = marks;
             m.thresholds = BarMarks;
             m.lit = RewardArt.Gold;
-            m.unlit = UnlitStar;
+            m.unlit = Color.White;
         });
 
         var withStars = UiKit.LocalizedLabel(Top("Reward Text Stars", panel, 360, ResultCardWidth - 160, 60), "Result.StarsEarned", 44, DeepMint);
