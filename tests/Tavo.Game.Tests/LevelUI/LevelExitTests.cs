@@ -17,17 +17,13 @@ using Tavo.UI.CanvasPainting.ResultCanvas;
 namespace Tavo.Game.Tests.LevelUI;
 
 /// <summary>The ways out of a finished level and what each saves, in which order, when the player quits midway.</summary>
-public sealed class LevelExitTests : StageFixture
+public sealed class LevelExitTests : ResultSceneFixture
 {
     private const string RecordKey = PaintableObjectUISO.KeyPrefix + "3";
     private const string ShownKey = RoomPaintablesObjectsSO.KeyPrefix + "Street Room" + "activeRoomObjects";
 
     private readonly List<string> log = new();
     private bool sceneLeft;
-
-    public LevelExitTests() => StringTables.LoadInto(Fakes.Localization);
-
-    private static T Find<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true)!;
 
     private string Png => File.Exists(PaintingFile("Painting_3.png")) ? "png" : "no png";
 
@@ -76,6 +72,17 @@ public sealed class LevelExitTests : StageFixture
         if (!sceneLeft) log.Add(entry);
     }
 
+    /// <summary>The keep-in-room press of a finished level while a claim is due, the claim screen not yet answered.</summary>
+    private void KeepInRoomWithClaimDue()
+    {
+        FinishedLevel();
+        new GameObject("Claim").AddComponent<DueClaim>();
+        var home = Find<ReturnHomeOnPaintEnd>();
+        home.GameObject.SetActive(true);
+        home.ReturnHomeButtonClick();
+        host.RunFrames(5, Step);
+    }
+
     private string SavedPreferences() => File.ReadAllText(Path.Combine(host.Folders.DataFolder, "prefs.json"));
 
     [Fact]
@@ -102,13 +109,7 @@ public sealed class LevelExitTests : StageFixture
     [Fact]
     public void With_a_claim_due_the_level_is_saved_at_the_press_and_a_quit_on_the_claim_screen_keeps_it()
     {
-        FinishedLevel();
-        new GameObject("Claim").AddComponent<DueClaim>();
-        var home = Find<ReturnHomeOnPaintEnd>();
-        home.GameObject.SetActive(true);
-
-        home.ReturnHomeButtonClick();
-        host.RunFrames(5, Step);
+        KeepInRoomWithClaimDue();
         Assert.Equal(["level end: png, level 8, record '', room '3'"], log);
         Assert.Equal("png, level 8, record '2-0-92', room '3'", State());
         Assert.Equal(GameStateHandler.State._3DPainting, GameStateHandler.GameState);
@@ -123,12 +124,7 @@ public sealed class LevelExitTests : StageFixture
     [Fact]
     public void After_the_claim_the_remaining_steps_run_at_once_and_the_level_is_counted_once()
     {
-        FinishedLevel();
-        new GameObject("Claim").AddComponent<DueClaim>();
-        var home = Find<ReturnHomeOnPaintEnd>();
-        home.GameObject.SetActive(true);
-        home.ReturnHomeButtonClick();
-        host.RunFrames(2, Step);
+        KeepInRoomWithClaimDue();
 
         DueClaim.Give();
 

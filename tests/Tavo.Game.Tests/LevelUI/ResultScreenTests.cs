@@ -15,12 +15,8 @@ using Tavo.UI.CanvasPainting.StarCanvas;
 namespace Tavo.Game.Tests.LevelUI;
 
 /// <summary>The result screen over the painting scene: what one check start shows, 2D and 3D, frame by frame.</summary>
-public sealed class ResultScreenTests : StageFixture
+public sealed class ResultScreenTests : ResultSceneFixture
 {
-    public ResultScreenTests() => StringTables.LoadInto(Fakes.Localization);
-
-    private static T Find<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true)!;
-
     [Theory]
     // 3D phase, bonus level, percentage, saved stars, bar stars, praise as shown, win panel, continue/complete pair comes in
     [InlineData(false, false, 69, 0, 0, "Not Even Close", false, false)]

@@ -17,12 +17,8 @@ using Tavo.UI.CanvasPainting.StarCanvas;
 namespace Tavo.Game.Tests.LevelUI;
 
 /// <summary>The result's rewarded-video buttons: full stars, and the winnings panel's collect.</summary>
-public sealed class RewardedResultButtonsTests : StageFixture
+public sealed class RewardedResultButtonsTests : ResultSceneFixture
 {
-    public RewardedResultButtonsTests() => StringTables.LoadInto(Fakes.Localization);
-
-    private static T Find<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true)!;
-
     /// <summary>Level 3 with the ad service ready and a video to show, its 2D result open at a percentage.</summary>
     private void Result2D(int percentage)
     {

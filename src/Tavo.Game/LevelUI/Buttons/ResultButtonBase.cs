@@ -15,15 +15,13 @@ public class ResultButtonBase : GroupButtonBase
         base.Awake();
         // Through the virtual slot, so a subclass's reaction is the one that runs.
         onCheckStart = p => CheckEventChannelOnOnCheckStart(p);
-        if (_checkEventChannel is not null) _checkEventChannel.OnCheckStart += onCheckStart;
-        if (_check3DEventChannel is not null) _check3DEventChannel.OnCheckStart += onCheckStart;
+        CheckChannels.Hook(_checkEventChannel, _check3DEventChannel, onCheckStart, null, true);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_checkEventChannel is not null) _checkEventChannel.OnCheckStart -= onCheckStart;
-        if (_check3DEventChannel is not null) _check3DEventChannel.OnCheckStart -= onCheckStart;
+        CheckChannels.Hook(_checkEventChannel, _check3DEventChannel, onCheckStart, null, false);
     }
 
     /// <summary>The reaction to a 2D or 3D check start with the level's percentage.</summary>

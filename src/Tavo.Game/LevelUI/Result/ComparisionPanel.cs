@@ -5,6 +5,7 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 using Tavo.Events;
 using Tavo.Services.Sound;
+using Tavo.UI.CanvasPainting.ResultCanvas;
 using Tavo.UI.CanvasPainting.SprayRV;
 
 namespace Tavo.UI.CanvasPainting.StarCanvas;
@@ -50,16 +51,7 @@ public sealed class ComparisionPanel : Behaviour
         onCustomPaint = CustomPaint;
         onFillTick = FillTick;
         onFillDone = FillDone;
-        if (checkEventChannel is not null)
-        {
-            checkEventChannel.OnCheckStart += onStart;
-            checkEventChannel.OnCheckDone += onDone;
-        }
-        if (check3DEventChannel is not null)
-        {
-            check3DEventChannel.OnCheckStart += onStart;
-            check3DEventChannel.OnCheckDone += onDone;
-        }
+        CheckChannels.Hook(checkEventChannel, check3DEventChannel, onStart, onDone, true);
         _accuracyText ??= GetComponentInChildren<AccuracyText>(includeInactive: true);
         _panelBackground ??= GetComponent<Image>();
         SprayRVButton.OnSprayRVPurchased += onCustomPaint;
@@ -68,16 +60,7 @@ public sealed class ComparisionPanel : Behaviour
 
     protected override void OnDestroy()
     {
-        if (checkEventChannel is not null)
-        {
-            checkEventChannel.OnCheckStart -= onStart;
-            checkEventChannel.OnCheckDone -= onDone;
-        }
-        if (check3DEventChannel is not null)
-        {
-            check3DEventChannel.OnCheckStart -= onStart;
-            check3DEventChannel.OnCheckDone -= onDone;
-        }
+        CheckChannels.Hook(checkEventChannel, check3DEventChannel, onStart, onDone, false);
         if (!isCustomPaint) SprayRVButton.OnSprayRVPurchased -= onCustomPaint;
     }
 

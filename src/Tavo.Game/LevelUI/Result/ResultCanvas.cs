@@ -61,32 +61,14 @@ public sealed class ResultCanvas : Behaviour
         onDone = Deactivate;
         onState = OnStateChanged;
         if (_gameStateChangeEventChannel is not null) _gameStateChangeEventChannel.OnRequest += onState;
-        if (_checkEventChannel is not null)
-        {
-            _checkEventChannel.OnCheckStart += onStart;
-            _checkEventChannel.OnCheckDone += onDone;
-        }
-        if (_check3DEventChannel is not null)
-        {
-            _check3DEventChannel.OnCheckStart += onStart;
-            _check3DEventChannel.OnCheckDone += onDone;
-        }
+        CheckChannels.Hook(_checkEventChannel, _check3DEventChannel, onStart, onDone, true);
         SetBlocking(false);
     }
 
     protected override void OnDestroy()
     {
         if (_gameStateChangeEventChannel is not null) _gameStateChangeEventChannel.OnRequest -= onState;
-        if (_checkEventChannel is not null)
-        {
-            _checkEventChannel.OnCheckStart -= onStart;
-            _checkEventChannel.OnCheckDone -= onDone;
-        }
-        if (_check3DEventChannel is not null)
-        {
-            _check3DEventChannel.OnCheckStart -= onStart;
-            _check3DEventChannel.OnCheckDone -= onDone;
-        }
+        CheckChannels.Hook(_checkEventChannel, _check3DEventChannel, onStart, onDone, false);
     }
 
     /// <summary>Whether a percentage wins the level: 95 in a bonus level, 80 otherwise.</summary>

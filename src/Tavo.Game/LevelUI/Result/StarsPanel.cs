@@ -2,6 +2,7 @@ using Tavo.Core;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 using Tavo.Events;
+using Tavo.UI.CanvasPainting.ResultCanvas;
 
 namespace Tavo.UI.CanvasPainting.StarCanvas;
 
@@ -33,16 +34,14 @@ public sealed class StarsPanel : Behaviour
     {
         stars = new List<GameObject>(Stars);
         onStart = CheckEventChannelOnOnCheckStart;
-        if (checkEventChannel is not null) checkEventChannel.OnCheckStart += onStart;
-        if (check3DEventChannel is not null) check3DEventChannel.OnCheckStart += onStart;
+        CheckChannels.Hook(checkEventChannel, check3DEventChannel, onStart, null, true);
         var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
     }
 
     protected override void OnDestroy()
     {
-        if (checkEventChannel is not null) checkEventChannel.OnCheckStart -= onStart;
-        if (check3DEventChannel is not null) check3DEventChannel.OnCheckStart -= onStart;
+        CheckChannels.Hook(checkEventChannel, check3DEventChannel, onStart, null, false);
     }
 
     public static int GetStarCount(int percentage) => percentage >= 95 ? 3 : percentage >= 90 ? 2 : percentage >= 80 ? 1 : 0;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 using Tavo.Events;
+using Tavo.UI.CanvasPainting.ResultCanvas;
 
 namespace Tavo.UI.CanvasPainting.StarCanvas;
 
@@ -18,14 +19,12 @@ public sealed class WowText : Behaviour
     {
         wowText ??= GetComponent<Label>();
         onStart = OnCheckStart;
-        if (_eventChannel is not null) _eventChannel.OnCheckStart += onStart;
-        if (_check3DEventChannel is not null) _check3DEventChannel.OnCheckStart += onStart;
+        CheckChannels.Hook(_eventChannel, _check3DEventChannel, onStart, null, true);
     }
 
     protected override void OnDestroy()
     {
-        if (_eventChannel is not null) _eventChannel.OnCheckStart -= onStart;
-        if (_check3DEventChannel is not null) _check3DEventChannel.OnCheckStart -= onStart;
+        CheckChannels.Hook(_eventChannel, _check3DEventChannel, onStart, null, false);
     }
 
     /// <summary>The string-table key of the praise for a percentage.</summary>
