@@ -20,42 +20,59 @@ namespace Tavo.Desktop.Tests;
 public sealed class ResultWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tavo-result").FullName;
+    private Exception? clickFailure;
 
     public void Dispose() => Directory.Delete(dir, true);
 
     private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Clicks the centre of the element at <paramref name="path"/> once the ui tree lists it as interactable.</summary>
-    private static Thread ClickWhenReady(string tree, string path, Action clicked)
+    /// <summary>
+    /// Clicks the centre of the element at <paramref name="path"/> once the ui tree lists it as interactable; a
+    /// failure on the clicking thread is kept for the test to report, not left to end the process.
+    /// </summary>
+    private Thread ClickWhenReady(string tree, string path, Action clicked)
     {
         var thread = new Thread(() =>
         {
-            string window = Xdotool.Run("search", "--sync", "--pid", Str(Environment.ProcessId)).Split('\n')[0].Trim();
-            for (int i = 0; i < 400; i++)
+            try
             {
-                Thread.Sleep(50);
-                JsonElement element;
-                try
-                {
-                    using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));
-                    var found = UiTree.Element(doc.RootElement, path);
-                    if (found is not { } e || !e.GetProperty("interactable").GetBoolean()) continue;
-                    element = e.Clone();
-                }
-                catch (Exception e) when (e is IOException or JsonException)
-                {
-                    continue;
-                }
-                var (x, y) = UiTree.Centre(element);
-                Xdotool.Run("mousemove", "--window", window, Str(x), Str(y));
-                Thread.Sleep(200);
-                Xdotool.Run("click", "1");
+                Click(tree, path, clicked);
+            }
+            catch (Exception e)
+            {
+                clickFailure = e;
                 clicked();
-                return;
             }
         });
         thread.Start();
         return thread;
+    }
+
+    private static void Click(string tree, string path, Action clicked)
+    {
+        string window = Xdotool.Run("search", "--sync", "--pid", Str(Environment.ProcessId)).Split('\n')[0].Trim();
+        for (int i = 0; i < 400; i++)
+        {
+            Thread.Sleep(50);
+            JsonElement element;
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));
+                var found = UiTree.Element(doc.RootElement, path);
+                if (found is not { } e || !e.GetProperty("interactable").GetBoolean()) continue;
+                element = e.Clone();
+            }
+            catch (Exception e) when (e is IOException or JsonException)
+            {
+                continue;
+            }
+            var (x, y) = UiTree.Centre(element);
+            Xdotool.Run("mousemove", "--window", window, Str(x), Str(y));
+            Thread.Sleep(200);
+            Xdotool.Run("click", "1");
+            clicked();
+            return;
+        }
     }
 
     private static void Keep(string shot)
@@ -102,6 +119,7 @@ public sealed class ResultWindowTests : IDisposable
         after = 0;
         Assert.Equal(0, WindowLoop.Run(host, services, 900, null, () => clicked && !screen.IsOpen && ++after > 20, tree));
         click.Join();
+        Assert.Null(clickFailure);
         Assert.True(clicked, "the continue button never became clickable");
         Assert.False(screen.IsOpen);
 
@@ -121,6 +139,7 @@ public sealed class ResultWindowTests : IDisposable
         Assert.Equal(0, WindowLoop.Run(host, services, 900, null,
             () => clicked && GameStateHandler.GameState == GameStateHandler.State._3DPainting && ++after > 90, tree));
         click.Join();
+        Assert.Null(clickFailure);
         Assert.Equal(GameStateHandler.State._3DPainting, GameStateHandler.GameState);
 
         // The 3D result: "Keep Painting", "Sell in Auction" and the room.

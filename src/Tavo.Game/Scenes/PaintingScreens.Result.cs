@@ -32,8 +32,9 @@ public static partial class PaintingScreens
     private static readonly Color Track = new(0.89f, 0.86f, 0.93f);
     private static readonly Color UnlitStar = new(0.79f, 0.776f, 0.84f);
 
-    private const float ResultCardWidth = 960f;
-    private const float ResultCardHeight = 1320f;
+    private const float ResultCardWidth = 1000f;
+    private const float ResultCardHeight = 950f;
+    private const float ResultCardMargin = 30f;
     private const float BarWidth = 800f;
 
     /// <summary>Where the bar's star marks sit: the fills at which the bar's stars are earned.</summary>
@@ -49,13 +50,16 @@ public static partial class PaintingScreens
         var canvas = UiKit.Canvas("Result Canvas", ResultSortOrder);
         var root = canvas.GameObject;
         var group = root.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-        UiKit.Image(UiKit.Stretch("Scrim", canvas.Transform), LoadingScreens.Ink.WithAlpha(0.4f), raycastTarget: true);
+        // The table stays in plain sight above the card (the lifted checker shows the mix being judged); the
+        // clear cover only keeps touches off the painting while the result is open.
+        UiKit.Image(UiKit.Stretch("Touch Cover", canvas.Transform), Color.White.WithAlpha(0f), raycastTarget: true);
 
-        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(ResultCardWidth, ResultCardHeight));
+        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
+            new Vector2(0, ResultCardMargin + ResultCardHeight / 2f), new Vector2(ResultCardWidth, ResultCardHeight));
         UiKit.Image(UiKit.Rect("Shadow", card, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero), LoadingScreens.Ink.WithAlpha(0.18f), 48);
         UiKit.Image(UiKit.Stretch("Face", card), ResultCard, 48, raycastTarget: true);
 
-        var praise = UiKit.Label(Top("Praise", card, 120, ResultCardWidth - 120, 140), "", 96, LoadingScreens.Ink);
+        var praise = UiKit.Label(Top("Praise", card, 75, ResultCardWidth - 120, 110), "", 84, LoadingScreens.Ink);
         praise.GameObject.AddComponent<WowText>(w =>
         {
             w._eventChannel = check;
@@ -69,11 +73,11 @@ public static partial class PaintingScreens
         AccuracyBar(card, check, check3D, compared);
         StarsPanel(card, check, check3D);
 
-        var buttons = Top("Result Buttons", card, 880, ResultCardWidth, 180);
+        var buttons = Top("Result Buttons", card, 555, ResultCardWidth, 150);
         buttons.GameObject.AddComponent<CanvasGroup>();
         // The row's buttons press through their group base: its click locks the whole row.
-        var continueButton = PillButton(buttons, "ContinueButton", new Vector2(-215, 0), new Vector2(400, 160), Soft, SoftEdge, ResultContinueButton.KeepMixingKey, LoadingScreens.Ink, out var continueLabel);
-        var completeButton = PillButton(buttons, "CompleteButton", new Vector2(215, 0), new Vector2(400, 160), Sunflower, SunflowerEdge, "Complete", LoadingScreens.Ink, out var completeLabel);
+        var continueButton = PillButton(buttons, "ContinueButton", new Vector2(-230, 0), new Vector2(430, 150), Soft, SoftEdge, ResultContinueButton.KeepMixingKey, LoadingScreens.Ink, out var continueLabel);
+        var completeButton = PillButton(buttons, "CompleteButton", new Vector2(230, 0), new Vector2(430, 150), Sunflower, SunflowerEdge, "Complete", LoadingScreens.Ink, out var completeLabel);
         var nextLook = UiKit.Stretch("Next Level", completeButton.Transform);
         var nextLabel = UiKit.LocalizedLabel(nextLook, "Next Level", 52, LoadingScreens.Ink);
         nextLabel.RectTransform.SizeDelta = new Vector2(-40, 0);
@@ -101,7 +105,7 @@ public static partial class PaintingScreens
             b.nextLevel = nextLook.GameObject;
         });
         completeButton.OnClick.AddListener(complete.OnClick);
-        var fullStars = PillButton(buttons, "FullStarsButton", new Vector2(0, -200), new Vector2(830, 140), Violet, DeepViolet, "", Color.White, out var fullLabel);
+        var fullStars = PillButton(buttons, "FullStarsButton", new Vector2(0, -165), new Vector2(890, 120), Violet, DeepViolet, "", Color.White, out var fullLabel);
         DetachFromTable(fullLabel);
         fullLabel.RectTransform.AnchoredPosition = new Vector2(40, 0);
         var play = UiKit.Rect("Video", (RectTransform)fullStars.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(90, 4), new Vector2(76, 76));
@@ -123,7 +127,7 @@ public static partial class PaintingScreens
             p.continueButton = continueButton;
         });
 
-        var exits = Top("Level Exits", card, 1235, ResultCardWidth, 130);
+        var exits = Top("Level Exits", card, 870, ResultCardWidth, 110);
         // One exit in the 2D result, two from the 3D one: the row keeps whichever show centred.
         exits.GameObject.AddComponent<HorizontalLayoutGroup>(l =>
         {
@@ -132,11 +136,11 @@ public static partial class PaintingScreens
             l.ChildForceExpandWidth = false;
             l.ChildForceExpandHeight = false;
         });
-        var skip = PillButton(exits, "SkipLevelButton", new Vector2(-215, 0), new Vector2(400, 120), Soft, SoftEdge, "Skip Level", Violet, out var skipLabel);
+        var skip = PillButton(exits, "SkipLevelButton", new Vector2(-230, 0), new Vector2(430, 110), Soft, SoftEdge, "Skip Level", Violet, out var skipLabel);
         skipLabel.FontSize = 44;
         var skipper = skip.GameObject.AddComponent<SkipLevelButton>();
         skip.OnClick.AddListener(skipper.SkipLevelButtonClick);
-        var home = PillButton(exits, "ReturnHomeButton", new Vector2(215, 0), new Vector2(400, 120), Mint, DeepMint, "Keep in Room", Color.White, out var homeLabel);
+        var home = PillButton(exits, "ReturnHomeButton", new Vector2(230, 0), new Vector2(430, 110), Mint, DeepMint, "Keep in Room", Color.White, out var homeLabel);
         homeLabel.FontSize = 44;
         var keep = home.GameObject.AddComponent<ReturnHomeOnPaintEnd>();
         home.OnClick.AddListener(keep.ReturnHomeButtonClick);
@@ -174,13 +178,13 @@ public static partial class PaintingScreens
 
     private static GameObject Ribbon(RectTransform card, string name, string key, Color color)
     {
-        var ribbon = Top(name, card, 250, 620, 96);
+        var ribbon = Top(name, card, 160, 560, 80);
         UiKit.Image(ribbon, color, 48);
-        var label = UiKit.LocalizedLabel(UiKit.Stretch("Text", ribbon), key, 48, Color.White);
+        var label = UiKit.LocalizedLabel(UiKit.Stretch("Text", ribbon), key, 44, Color.White);
         label.RectTransform.SizeDelta = new Vector2(-40, 0);
         label.AutoSize = true;
         label.FontSizeMin = 32;
-        label.FontSizeMax = 48;
+        label.FontSizeMax = 44;
         label.WordWrapping = false;
         return ribbon.GameObject;
     }
@@ -205,21 +209,21 @@ public static partial class PaintingScreens
 
     private static ComparisionPanel AccuracyBar(RectTransform card, CheckEventChannel? check, Check3DEventChannel? check3D, GeneralEventChannelSO? compared)
     {
-        var panel = Top("Comparision Panel", card, 520, ResultCardWidth - 80, 400);
+        var panel = Top("Comparision Panel", card, 330, ResultCardWidth - 80, 240);
         var background = UiKit.Image(panel, Color.White.WithAlpha(0f));
         // The percentage keeps its anchor's height plus 10.2 units: the text sets that itself when it wakes.
-        var percent = UiKit.Rect("Accuracy Text", panel, new Vector2(0.5f, 0.78f), new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(600, 150));
-        var percentLabel = UiKit.Label(percent, "0%", 132, LoadingScreens.Ink);
+        var percent = UiKit.Rect("Accuracy Text", panel, new Vector2(0.5f, 0.78f), new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(500, 110));
+        var percentLabel = UiKit.Label(percent, "0%", 100, LoadingScreens.Ink);
         var pulse = percent.GameObject.AddComponent<LegacyAnimation>(l => l.clip = Pulse());
         percent.GameObject.AddComponent<AccuracyText>(a =>
         {
             a._accuracyText = percentLabel;
             a._animation = pulse;
         });
-        var staticAccuracy = Top("Accuracy Caption", panel, 205, 600, 50);
-        UiKit.LocalizedLabel(staticAccuracy, "Result.Accuracy", 36, Violet);
+        var staticAccuracy = Top("Accuracy Caption", panel, 120, 600, 44);
+        UiKit.LocalizedLabel(staticAccuracy, "Result.Accuracy", 32, Violet);
 
-        var barRoot = Top("Bar", panel, 285, BarWidth, 64);
+        var barRoot = Top("Bar", panel, 172, BarWidth, 56);
         UiKit.Image(barRoot, Track, 32);
         var fill = UiKit.Rect("Fill", barRoot, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12));
         var fillImage = UiKit.Image(fill, Coral, 26);
@@ -230,7 +234,7 @@ public static partial class PaintingScreens
         var marks = new Image[BarMarks.Length];
         for (int i = 0; i < BarMarks.Length; i++)
         {
-            var at = UiKit.Rect("Star Mark " + (i + 1), barRoot, new Vector2(BarMarks[i], 0.5f), new Vector2(BarMarks[i], 0.5f), Vector2.Zero, new Vector2(80, 80));
+            var at = UiKit.Rect("Star Mark " + (i + 1), barRoot, new Vector2(BarMarks[i], 0.5f), new Vector2(BarMarks[i], 0.5f), Vector2.Zero, new Vector2(72, 72));
             marks[i] = UiKit.Image(at, UnlitStar);
             marks[i].Sprite = star;
         }
@@ -243,13 +247,13 @@ public static partial class PaintingScreens
             m.unlit = Color.White;
         });
 
-        var withStars = UiKit.LocalizedLabel(Top("Reward Text Stars", panel, 360, ResultCardWidth - 160, 60), "Result.StarsEarned", 44, DeepMint);
-        var withoutStars = UiKit.LocalizedLabel(Top("Reward Text None", panel, 360, ResultCardWidth - 160, 60), "Result.NoStars", 44, Violet);
-        var custom = Top("Custom Paint Text", panel, 200, ResultCardWidth - 160, 200);
-        var customLabel = UiKit.LocalizedLabel(custom, "Result.CustomPaint", 56, LoadingScreens.Ink);
+        var withStars = UiKit.LocalizedLabel(Top("Reward Text Stars", panel, 226, ResultCardWidth - 160, 48), "Result.StarsEarned", 36, DeepMint);
+        var withoutStars = UiKit.LocalizedLabel(Top("Reward Text None", panel, 226, ResultCardWidth - 160, 48), "Result.NoStars", 36, Violet);
+        var custom = Top("Custom Paint Text", panel, 150, ResultCardWidth - 160, 150);
+        var customLabel = UiKit.LocalizedLabel(custom, "Result.CustomPaint", 52, LoadingScreens.Ink);
         customLabel.WordWrapping = true;
         custom.GameObject.SetActive(false);
-        var light = UiKit.Image(Top("Light Panel", panel, 200, ResultCardWidth - 80, 400), RewardArt.Gold.WithAlpha(0.12f), 40);
+        var light = UiKit.Image(Top("Light Panel", panel, 120, ResultCardWidth - 80, 240), RewardArt.Gold.WithAlpha(0.12f), 40);
         light.GameObject.SetActive(false);
 
         var balloons = new List<UIParticleEmitter>();
@@ -291,7 +295,7 @@ public static partial class PaintingScreens
     /// <summary>The saved stars: three stars in their slots, kept invisible by the panel itself.</summary>
     private static void StarsPanel(RectTransform card, CheckEventChannel? check, Check3DEventChannel? check3D)
     {
-        var panel = Top("Stars Panel", card, 420, 300, 90);
+        var panel = Top("Stars Panel", card, 250, 300, 90);
         var stars = new List<GameObject>();
         for (int i = 0; i < 3; i++)
         {
