@@ -110,7 +110,8 @@ public static partial class PaintingScreens
         fullLabel.RectTransform.AnchoredPosition = new Vector2(40, 0);
         var play = UiKit.Rect("Video", (RectTransform)fullStars.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(90, 4), new Vector2(76, 76));
         UiKit.Image(play, Color.White, 38);
-        UiKit.Label(UiKit.Stretch("Triangle", play), "▶", 40, Violet);
+        // Drawn, not a glyph: a character outside the fonts' loaded set would reload a face as the card opens.
+        UiKit.Image(UiKit.Rect("Triangle", play, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8, -8)), Violet).Sprite = RewardArt.Play();
         var full = fullStars.GameObject.AddComponent<ResultFullStarsButton>(b =>
         {
             b._checkEventChannel = check;
