@@ -370,11 +370,9 @@ public static partial class PaintingScreens
         c.AddParameter("Percentage", AnimatorParameterType.Int);
         c.AddParameter("FullButNot", AnimatorParameterType.Bool);
         c.AddParameter("Activated", AnimatorParameterType.Bool);
+        // Closed, the screen only holds its group's alpha at 0: no transform under it is touched (and re-laid out) per frame.
         var closed = c.AddState("Closed", new AnimationClip("Closed") { Loop = true }
-            .SetCurve("", "CanvasGroup.alpha", AnimationCurve.Constant(0f, 1f, 0f))
-            .SetCurve("Card", "localScale.x", AnimationCurve.Constant(0f, 1f, 0.85f))
-            .SetCurve("Card", "localScale.y", AnimationCurve.Constant(0f, 1f, 0.85f))
-            .SetCurve("Card", "localEulerAngles.z", AnimationCurve.Constant(0f, 1f, 0f)));
+            .SetCurve("", "CanvasGroup.alpha", AnimationCurve.Constant(0f, 1f, 0f)));
         var normal = c.AddState(ResultCanvas.normalClipName, Opening(ResultCanvas.normalClipName));
         var full = c.AddState(ResultCanvas.fullClipName, Opening(ResultCanvas.fullClipName));
         var closing = c.AddState("Closing", new AnimationClip("Closing")
@@ -392,14 +390,16 @@ public static partial class PaintingScreens
         return c;
     }
 
-    /// <summary>The continue/complete pair: at rest in place; coming in it pops up from below, going out it sinks.</summary>
+    /// <summary>The continue/complete pair: at rest in place; coming in it pops up, going out it sinks and is put back for the next result.</summary>
     private static AnimatorController PairAnimator()
     {
         var c = new AnimatorController("Continue Complete");
-        var rest = c.AddState("Rest", new AnimationClip("Rest") { Loop = true }
-            .SetCurve("", "CanvasGroup.alpha", AnimationCurve.Constant(0f, 1f, 1f))
-            .SetCurve("", "localScale.x", AnimationCurve.Constant(0f, 1f, 1f))
-            .SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 1f, 1f)));
+        var rest = c.AddState("Rest");
+        var restore = c.AddState("Restore", new AnimationClip("Restore")
+            .SetCurve("", "CanvasGroup.alpha", AnimationCurve.Constant(0f, 0.05f, 1f))
+            .SetCurve("", "localScale.x", AnimationCurve.Constant(0f, 0.05f, 1f))
+            .SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 0.05f, 1f)));
+        restore.AddTransition(rest).WithExitTime(1f);
         c.AddState(ContinueCompletePanel.InState, new AnimationClip(ContinueCompletePanel.InState)
             .SetCurve("", "CanvasGroup.alpha", Keys((0f, 0f), (0.15f, 1f)))
             .SetCurve("", "localScale.x", Keys((0f, 0.7f), (0.22f, 1.06f), (0.35f, 1f)))
@@ -409,7 +409,7 @@ public static partial class PaintingScreens
             .SetCurve("", "CanvasGroup.alpha", Keys((0f, 1f), (0.15f, 0f)))
             .SetCurve("", "localScale.x", Keys((0f, 1f), (0.15f, 0.9f)))
             .SetCurve("", "localScale.y", Keys((0f, 1f), (0.15f, 0.9f))))
-            .AddTransition(rest).WithExitTime(1f);
+            .AddTransition(restore).WithExitTime(1f);
         return c;
     }
 
