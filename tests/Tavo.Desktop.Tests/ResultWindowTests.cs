@@ -4,6 +4,7 @@ using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
+using Tavo.Engine.Rendering;
 using Tavo.Events;
 using Tavo.Painting;
 using Tavo.States;
@@ -21,57 +22,52 @@ public sealed class ResultWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tavo-result").FullName;
     private Exception? clickFailure;
+    private string? clickTarget;
+    private int clicks;
+    private bool done;
 
     public void Dispose() => Directory.Delete(dir, true);
 
     private static string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Clicks the centre of the element at <paramref name="path"/> once the ui tree lists it as interactable; a
-    /// failure on the clicking thread is kept for the test to report, not left to end the process.
+    /// Clicks, one at a time, the elements the test names in <see cref="clickTarget"/>, each once the ui tree
+    /// lists it as interactable, until <see cref="done"/>; a failure here is kept for the test to report.
     /// </summary>
-    private Thread ClickWhenReady(string tree, string path, Action clicked)
+    private void ClickRequested(string tree)
     {
-        var thread = new Thread(() =>
+        try
         {
-            try
+            string window = Xdotool.Run("search", "--sync", "--pid", Str(Environment.ProcessId)).Split('\n')[0].Trim();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!Volatile.Read(ref done) && clock.Elapsed < TimeSpan.FromSeconds(120))
             {
-                Click(tree, path, clicked);
+                Thread.Sleep(50);
+                if (Volatile.Read(ref clickTarget) is not { } path || Find(tree, path) is not { } element) continue;
+                var (x, y) = UiTree.Centre(element);
+                Xdotool.Run("mousemove", "--window", window, Str(x), Str(y));
+                Thread.Sleep(200);
+                Xdotool.Run("click", "1");
+                Volatile.Write(ref clickTarget, null);
+                Interlocked.Increment(ref clicks);
             }
-            catch (Exception e)
-            {
-                clickFailure = e;
-                clicked();
-            }
-        });
-        thread.Start();
-        return thread;
+        }
+        catch (Exception e)
+        {
+            clickFailure = e;
+        }
     }
 
-    private static void Click(string tree, string path, Action clicked)
+    private static JsonElement? Find(string tree, string path)
     {
-        string window = Xdotool.Run("search", "--sync", "--pid", Str(Environment.ProcessId)).Split('\n')[0].Trim();
-        for (int i = 0; i < 400; i++)
+        try
         {
-            Thread.Sleep(50);
-            JsonElement element;
-            try
-            {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));
-                var found = UiTree.Element(doc.RootElement, path);
-                if (found is not { } e || !e.GetProperty("interactable").GetBoolean()) continue;
-                element = e.Clone();
-            }
-            catch (Exception e) when (e is IOException or JsonException)
-            {
-                continue;
-            }
-            var (x, y) = UiTree.Centre(element);
-            Xdotool.Run("mousemove", "--window", window, Str(x), Str(y));
-            Thread.Sleep(200);
-            Xdotool.Run("click", "1");
-            clicked();
-            return;
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));
+            return UiTree.Element(doc.RootElement, path) is { } e && e.GetProperty("interactable").GetBoolean() ? e.Clone() : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return null;
         }
     }
 
@@ -95,62 +91,81 @@ public sealed class ResultWindowTests : IDisposable
         using var session = new PaintingSession(3, ShippedEnglish);
         var (host, services) = (session.Host, session.Services);
         string tree = Path.Combine(dir, "tree.json");
-        Assert.Equal(0, WindowLoop.Run(host, services, 10, null));
+        string lose = Path.Combine(dir, "result-lose.png"), win = Path.Combine(dir, "result-win.png"), result3D = Path.Combine(dir, "result-3d.png");
         var screen = EngineObject.FindObjectOfType<ResultCanvas>()!;
         var bar = EngineObject.FindObjectOfType<ComparisionPanel>()!;
         var praise = EngineObject.FindObjectOfType<WowText>()!;
+        var mixed = Resources.Load<MixedColorChangedEventChannel>(Channels.MixedColorChanged)!;
+        var checkButton = Resources.Load<GeneralEventChannelSO>(Channels.CheckButton)!;
         int compared = 0;
         Resources.Load<GeneralEventChannelSO>(Channels.ComparisonDone)!.OnRequest += () => compared++;
         CanvasPaintable.ColorCountOnCanvas = 3;
+        var seen = new List<string>();
+        float loseFill = 0f, losePercentage = -1f;
 
-        // A poor mix: the lose card, then a real click on "Keep Mixing" closes it.
-        Resources.Load<MixedColorChangedEventChannel>(Channels.MixedColorChanged)!.RaiseEvent(new Color(0.05f, 0.05f, 0.05f));
-        Resources.Load<GeneralEventChannelSO>(Channels.CheckButton)!.RaiseEvent();
-        int after = 0;
-        Assert.Equal(0, WindowLoop.Run(host, services, null, null, () => compared == 1 && ++after > 20, tree));
-        var lose = Path.Combine(dir, "result-lose.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 2, lose, uiTreePath: tree));
-        Keep(lose);
-        Assert.True(screen.IsOpen);
-        Assert.True(screen.losePanel!.ActiveSelf);
-        Assert.Equal(bar.percentage / 100f, bar.fillImage!.FillAmount, 2);
-        bool clicked = false;
-        var click = ClickWhenReady(tree, "Result Canvas/Card/Result Buttons/ContinueButton", () => clicked = true);
-        after = 0;
-        Assert.Equal(0, WindowLoop.Run(host, services, 900, null, () => clicked && !screen.IsOpen && ++after > 20, tree));
-        click.Join();
+        // One window for the whole story: a poor mix and "Keep Mixing", the target mix and complete, the 3D result.
+        int frame = 0, phase = 0, after = 0;
+        bool Next()
+        {
+            phase++;
+            after = 0;
+            return false;
+        }
+        bool Drive()
+        {
+            frame++;
+            switch (phase)
+            {
+                case 0 when frame == 10:
+                    mixed.RaiseEvent(new Color(0.05f, 0.05f, 0.05f));
+                    checkButton.RaiseEvent();
+                    return Next();
+                case 1 when compared == 1 && ++after > 20:
+                    ScreenCapture.CaptureToFile(lose);
+                    seen.Add($"lose panel {screen.losePanel!.ActiveSelf}");
+                    (loseFill, losePercentage) = (bar.fillImage!.FillAmount, bar.percentage);
+                    Volatile.Write(ref clickTarget, "Result Canvas/Card/Result Buttons/ContinueButton");
+                    return Next();
+                case 2 when Volatile.Read(ref clicks) == 1 && !screen.IsOpen && ++after > 20:
+                    seen.Add("closed by keep mixing");
+                    mixed.RaiseEvent(PaintableSelector.TargetColorStatic);
+                    checkButton.RaiseEvent();
+                    return Next();
+                case 3 when compared == 2 && ++after > 20:
+                    ScreenCapture.CaptureToFile(win);
+                    seen.Add($"win panel {screen.winPanel!.ActiveSelf}, praise {praise.wowText!.Text}");
+                    Volatile.Write(ref clickTarget, "Result Canvas/Card/Result Buttons/CompleteButton");
+                    return Next();
+                case 4 when Volatile.Read(ref clicks) == 2 && GameStateHandler.GameState == GameStateHandler.State._3DPainting && ++after > 90:
+                    Resources.Load<Check3DEventChannel>(Channels.Check3D)!.RaiseStartEvent(98);
+                    return Next();
+                case 5 when compared == 3 && ++after > 20:
+                    ScreenCapture.CaptureToFile(result3D);
+                    return Next();
+                case 6 when ++after > 3:
+                    seen.Add($"3D: {EngineObject.FindObjectOfType<ResultContinueButton>()!.text!.Text}, {screen.complete1!.Text}, room {screen.returnHomeButton!.ActiveSelf}");
+                    return true;
+            }
+            return frame > 4000 || clickFailure is not null;
+        }
+        var clicker = new Thread(() => ClickRequested(tree));
+        clicker.Start();
+        int exit = WindowLoop.Run(host, services, null, null, Drive, tree);
+        Volatile.Write(ref done, true);
+        clicker.Join();
+
+        Assert.Equal(0, exit);
         Assert.Null(clickFailure);
-        Assert.True(clicked, "the continue button never became clickable");
-        Assert.False(screen.IsOpen);
-
-        // The target mix: the win card, then a real click on complete starts the spraying.
-        Resources.Load<MixedColorChangedEventChannel>(Channels.MixedColorChanged)!.RaiseEvent(PaintableSelector.TargetColorStatic);
-        Resources.Load<GeneralEventChannelSO>(Channels.CheckButton)!.RaiseEvent();
-        after = 0;
-        Assert.Equal(0, WindowLoop.Run(host, services, null, null, () => compared == 2 && ++after > 20, tree));
-        var win = Path.Combine(dir, "result-win.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 2, win, uiTreePath: tree));
-        Keep(win);
-        Assert.True(screen.winPanel!.ActiveSelf);
-        Assert.Equal("Perfect", praise.wowText!.Text.TrimEnd('!'));
-        clicked = false;
-        click = ClickWhenReady(tree, "Result Canvas/Card/Result Buttons/CompleteButton", () => clicked = true);
-        after = 0;
-        Assert.Equal(0, WindowLoop.Run(host, services, 900, null,
-            () => clicked && GameStateHandler.GameState == GameStateHandler.State._3DPainting && ++after > 90, tree));
-        click.Join();
-        Assert.Null(clickFailure);
-        Assert.Equal(GameStateHandler.State._3DPainting, GameStateHandler.GameState);
-
-        // The 3D result: "Keep Painting", "Sell in Auction" and the room.
-        Resources.Load<Check3DEventChannel>(Channels.Check3D)!.RaiseStartEvent(98);
-        after = 0;
-        Assert.Equal(0, WindowLoop.Run(host, services, null, null, () => compared == 3 && ++after > 20));
-        var result3D = Path.Combine(dir, "result-3d.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, 2, result3D));
-        Keep(result3D);
-        Assert.True(screen.returnHomeButton!.ActiveSelf);
-        Assert.Equal("Sell in Auction", screen.complete1!.Text);
-        Assert.Equal("Keep Painting", EngineObject.FindObjectOfType<ResultContinueButton>()!.text!.Text);
+        foreach (var shot in new[] { lose, win, result3D }.Where(File.Exists)) Keep(shot);
+        Assert.Equal(
+        [
+            "lose panel True",
+            "closed by keep mixing",
+            "win panel True, praise Perfect!",
+            "3D: Keep Painting, Sell in Auction, room True",
+        ], seen);
+        // The bar filled visibly up to the lose percentage.
+        Assert.InRange(losePercentage, 1f, 79f);
+        Assert.Equal(losePercentage / 100f, loseFill, 2);
     }
 }
