@@ -20,6 +20,9 @@ public sealed class RoomActivationHandlerOnLoad : Behaviour
     /// <summary>The menu's loading cover is gone.</summary>
     public static bool readyForUnlock;
 
+    /// <summary>Position of the last focused room in the street's room list; -1 for none or for the auction room.</summary>
+    public static int _lastActiveRoom = -1;
+
     static RoomActivationHandlerOnLoad() => GameStatics.Register(() =>
     {
         roomDataSO = null;
@@ -27,6 +30,7 @@ public sealed class RoomActivationHandlerOnLoad : Behaviour
         isUnlockingNewRoom = false;
         disableAllPopUps = false;
         readyForUnlock = false;
+        _lastActiveRoom = -1;
     });
 
     /// <summary>The last focused room, or the room a level was started for; empty until then.</summary>

@@ -7,4 +7,7 @@ public sealed class RoomDataSO : DataAsset
 {
     public int roomID;
     public string roomKey = "";
+    public Tavo.UI.RoomPaintablesObjectsSO? roomPaintablesObjects;
+
+    public Tavo.UI.RoomPaintablesObjectsSO? RoomPaintablesObjectsSO => roomPaintablesObjects;
 }

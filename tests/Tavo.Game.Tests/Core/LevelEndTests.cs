@@ -73,7 +73,7 @@ public sealed class LevelEndTests : GameFixture
     public void A_skip_saves_one_star_at_seventy_presses_complete_and_sends_no_analytics()
     {
         int presses = 0;
-        new Tavo.Engine.Objects.GameObject("result").AddComponent<ResultCompleteButton>(b => b.ClickAction = () => presses++);
+        new Tavo.Engine.Objects.GameObject("result").AddComponent<CountingCompleteButton>(b => b.Pressed = () => presses++);
         WinLoseHandler.OnLevelEnd(true, true, 1, 70);
         Assert.Equal("1-1-70", PlayerPrefs.GetString("PaintableObjectUI2:3"));
         Assert.Equal(1, presses);
@@ -88,10 +88,18 @@ public sealed class LevelEndTests : GameFixture
     public void A_skip_without_a_progress_record_does_not_leave_the_next_level_hooked()
     {
         int presses = 0;
-        new Tavo.Engine.Objects.GameObject("result").AddComponent<ResultCompleteButton>(b => b.ClickAction = () => presses++);
+        new Tavo.Engine.Objects.GameObject("result").AddComponent<CountingCompleteButton>(b => b.Pressed = () => presses++);
         PaintableSelector.levelIndex = 400;
         WinLoseHandler.OnLevelEnd(true, true, 1, 70);
         Resources.Load<PaintableObjectUISO>("PaintablesUI/6")!.LevelCompleted(6, 1, 50);
         Assert.Equal(0, presses);
+    }
+
+    /// <summary>A complete button that only counts its presses.</summary>
+    private sealed class CountingCompleteButton : ResultCompleteButton
+    {
+        public Action? Pressed;
+
+        public override void OnClick() => Pressed?.Invoke();
     }
 }
