@@ -20,12 +20,12 @@ public static class BonusOffers
     /// <summary>Above the menu canvas and below the settings screen, which can be opened over nothing else.</summary>
     public const int OfferSortOrder = 40;
 
-    private static readonly Color Mint = new(0.235f, 0.796f, 0.549f);
-    private static readonly Color Grey = new(0.788f, 0.776f, 0.839f);
-    private static readonly Color InkSecondary = new(0.42f, 0.39f, 0.565f);
-    private static readonly Color Coral = new(1f, 0.435f, 0.38f);
-    private static readonly Color Scrim = new(0.11f, 0.08f, 0.18f, 0.4f);
-    private static readonly Color Shadow = new(0.11f, 0.08f, 0.18f, 0.16f);
+    private static readonly Color Mint = HousePalette.Mint;
+    private static readonly Color Grey = HousePalette.Muted;
+    private static readonly Color InkSecondary = HousePalette.InkSecondary;
+    private static readonly Color Coral = HousePalette.Coral;
+    private static readonly Color Scrim = HousePalette.Scrim;
+    private static readonly Color Shadow = HousePalette.Shadow;
 
     private const float CardWidth = 900f;
     private const float CardHeight = 1180f;

@@ -15,8 +15,8 @@ namespace Tavo.Scenes;
 public static class HintParts
 {
     private static readonly Color Glove = new(1f, 1f, 1f);
-    private static readonly Color Ink = new(0.227f, 0.184f, 0.357f);
-    private static readonly Color Cream = new(1f, 0.965f, 0.914f);
+    private static readonly Color Ink = HousePalette.Ink;
+    private static readonly Color Cream = HousePalette.Cream;
 
     /// <summary>The marker's place in the source's own units, at the depth the tap-paint row gives it anyway.</summary>
     public static readonly Vector3 MarkerOffset = new(0f, 0.8f, HintObjectController.TapPaintDepth);

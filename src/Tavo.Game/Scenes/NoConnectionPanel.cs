@@ -9,11 +9,11 @@ namespace Tavo.Scenes;
 /// <summary>The no-connection panel of a scene, hidden, and the connection watch that shows it, already probing.</summary>
 public static class NoConnectionPanel
 {
-    private static readonly Color Scrim = new(0.11f, 0.08f, 0.18f, 0.4f);
-    private static readonly Color Shadow = new(0.11f, 0.08f, 0.18f, 0.16f);
-    private static readonly Color InkSecondary = new(0.42f, 0.39f, 0.565f);
-    private static readonly Color Muted = new(0.79f, 0.776f, 0.84f);
-    private static readonly Color Coral = new(1f, 0.435f, 0.38f);
+    private static readonly Color Scrim = HousePalette.Scrim;
+    private static readonly Color Shadow = HousePalette.Shadow;
+    private static readonly Color InkSecondary = HousePalette.InkSecondary;
+    private static readonly Color Muted = HousePalette.Muted;
+    private static readonly Color Coral = HousePalette.Coral;
 
     public static InternetConnectionChecker Build()
     {

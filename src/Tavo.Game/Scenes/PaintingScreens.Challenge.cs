@@ -22,15 +22,15 @@ public static partial class PaintingScreens
 
     private static class ChallengeParts
     {
-        private static readonly Color Coral = new(1f, 0.435f, 0.38f);
-        private static readonly Color Mint = new(0.235f, 0.796f, 0.549f);
-        private static readonly Color Sunflower = new(1f, 0.76f, 0.204f);
-        private static readonly Color SunflowerEdge = new(0.878f, 0.635f, 0.11f);
-        private static readonly Color SecondaryInk = new(0.42f, 0.39f, 0.565f);
-        private static readonly Color Soft = new(0.93f, 0.9f, 0.86f);
+        private static readonly Color Coral = HousePalette.Coral;
+        private static readonly Color Mint = HousePalette.Mint;
+        private static readonly Color Sunflower = HousePalette.Sunflower;
+        private static readonly Color SunflowerEdge = HousePalette.SunflowerEdge;
+        private static readonly Color SecondaryInk = HousePalette.InkSecondary;
+        private static readonly Color Soft = HousePalette.Soft;
         private static readonly Color SoftEdge = new(0.82f, 0.78f, 0.74f);
-        private static readonly Color Shadow = new(0.11f, 0.08f, 0.18f, 0.16f);
-        private static readonly Color Scrim = new(0.11f, 0.08f, 0.18f, 0.4f);
+        private static readonly Color Shadow = HousePalette.Shadow;
+        private static readonly Color Scrim = HousePalette.Scrim;
 
         /// <summary>The badges' centre, down from the top edge: inside the top bar, above the reference object.</summary>
         private const float BadgeY = -118f;

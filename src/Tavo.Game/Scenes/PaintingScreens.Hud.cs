@@ -21,14 +21,14 @@ namespace Tavo.Scenes;
 /// </summary>
 public static partial class PaintingScreens
 {
-    private static readonly Color HudInk = new(0.227f, 0.184f, 0.357f);
-    private static readonly Color HudMuted = new(0.42f, 0.39f, 0.56f);
-    private static readonly Color HudCream = new(1f, 0.965f, 0.914f);
+    private static readonly Color HudInk = HousePalette.Ink;
+    private static readonly Color HudMuted = HousePalette.InkSecondary;
+    private static readonly Color HudCream = HousePalette.Cream;
     private static readonly Color HudCreamEdge = new(0.87f, 0.82f, 0.76f);
-    private static readonly Color HudSunflower = new(1f, 0.761f, 0.204f);
-    private static readonly Color HudSunflowerEdge = new(0.878f, 0.635f, 0.11f);
-    private static readonly Color HudMint = new(0.235f, 0.796f, 0.549f);
-    private static readonly Color HudCoral = new(1f, 0.435f, 0.38f);
+    private static readonly Color HudSunflower = HousePalette.Sunflower;
+    private static readonly Color HudSunflowerEdge = HousePalette.SunflowerEdge;
+    private static readonly Color HudMint = HousePalette.Mint;
+    private static readonly Color HudCoral = HousePalette.Coral;
     private static readonly Color HudShadow = new(0.11f, 0.08f, 0.18f, 0.18f);
 
     private const float RoundSize = 150f;

@@ -19,18 +19,18 @@ namespace Tavo.Scenes;
 /// </summary>
 public static partial class PaintingScreens
 {
-    private static readonly Color ResultCard = new(1f, 0.965f, 0.914f);
-    private static readonly Color Mint = new(0.235f, 0.796f, 0.549f);
+    private static readonly Color ResultCard = HousePalette.Cream;
+    private static readonly Color Mint = HousePalette.Mint;
     private static readonly Color DeepMint = new(0.15f, 0.62f, 0.42f);
-    private static readonly Color Coral = new(1f, 0.435f, 0.38f);
-    private static readonly Color Sunflower = new(1f, 0.76f, 0.204f);
-    private static readonly Color SunflowerEdge = new(0.878f, 0.635f, 0.11f);
-    private static readonly Color Soft = new(0.93f, 0.9f, 0.86f);
+    private static readonly Color Coral = HousePalette.Coral;
+    private static readonly Color Sunflower = HousePalette.Sunflower;
+    private static readonly Color SunflowerEdge = HousePalette.SunflowerEdge;
+    private static readonly Color Soft = HousePalette.Soft;
     private static readonly Color SoftEdge = new(0.8f, 0.76f, 0.72f);
-    private static readonly Color Violet = new(0.42f, 0.39f, 0.565f);
+    private static readonly Color Violet = HousePalette.InkSecondary;
     private static readonly Color DeepViolet = new(0.3f, 0.27f, 0.44f);
     private static readonly Color Track = new(0.89f, 0.86f, 0.93f);
-    private static readonly Color UnlitStar = new(0.79f, 0.776f, 0.84f);
+    private static readonly Color UnlitStar = HousePalette.Muted;
 
     private const float ResultCardWidth = 1000f;
     private const float ResultCardHeight = 950f;

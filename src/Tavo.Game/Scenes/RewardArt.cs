@@ -12,8 +12,8 @@ public static class RewardArt
 
     public static readonly Color Gold = new(1f, 0.706f, 0f);
     public static readonly Color DeepGold = new(0.86f, 0.55f, 0f);
-    public static readonly Color Sunflower = new(1f, 0.76f, 0.2f);
-    public static readonly Color Ink = new(0.227f, 0.184f, 0.357f);
+    public static readonly Color Sunflower = HousePalette.Sunflower;
+    public static readonly Color Ink = HousePalette.Ink;
 
     public static Sprite Coin() => Draw("Coin", CoinAt);
 

@@ -19,7 +19,7 @@ public static class SettingsScreen
     private static readonly Color Card = new(1f, 0.98f, 0.94f);
     private static readonly Color Muted = new(0.45f, 0.4f, 0.55f);
     private static readonly Color Accent = new(0.99f, 0.74f, 0.22f);
-    private static readonly Color Soft = new(0.93f, 0.9f, 0.86f);
+    private static readonly Color Soft = HousePalette.Soft;
 
     private const float CardWidth = 940f;
     private const float RowHeight = 150f;

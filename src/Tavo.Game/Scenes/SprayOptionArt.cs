@@ -22,11 +22,11 @@ public static class SprayOptionArt
     /// <summary>Height of the darker bottom edge of a card at reference size.</summary>
     private const float CardEdge = 8f;
 
-    public static readonly Color Cream = new(1f, 0.965f, 0.914f);
+    public static readonly Color Cream = HousePalette.Cream;
     public static readonly Color CardFace = Color.White;
     public static readonly Color CardEdgeColor = new(0.9f, 0.87f, 0.82f);
     public static readonly Color SelectedFace = new(1f, 0.945f, 0.78f);
-    public static readonly Color SelectedEdge = new(0.878f, 0.635f, 0.11f);
+    public static readonly Color SelectedEdge = HousePalette.SunflowerEdge;
     public static readonly Color OutlineRest = new(0.86f, 0.84f, 0.91f);
 
     private static readonly Color Metal = new(0.78f, 0.8f, 0.85f);
