@@ -15,8 +15,12 @@ internal static class WindowLoop
     private const int WindowHeight = 960;
     private const float FirstStep = 1f / 60f;
 
-    /// <summary>The game window's flags; the frame benchmarks open theirs with the same.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+    /// <summary>
+    /// The game window's flags; the frame benchmarks open theirs with the same. No multisampling: under a software
+    /// rasteriser it doubled the cost of every 2D frame without a visible edge, and the 3D phase draws through an
+    /// offscreen target that is not multisampled anyway.
+    /// </summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 
     public static int Run(GameHost host, PlatformServices services, int? frames, string? screenshotPath,
         Func<bool>? stopRequested = null, string? uiTreePath = null)
