@@ -121,8 +121,7 @@ public static class Canvases
         c.AddParameter("IsChecking", AnimatorParameterType.Bool);
         c.AddParameter("isAB", AnimatorParameterType.Bool);
         const string path = "Checker Paper";
-        static AnimationCurve Keys(params (float Time, float Value)[] keys) =>
-            new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
+        static AnimationCurve Keys(params (float Time, float Value)[] keys) => AnimationCurve.Through(keys);
         var rest = new AnimationClip("CheckerIdle") { Loop = true }
             .SetCurve(path, "localPosition.y", AnimationCurve.Constant(0f, 1f, CheckerRestY))
             .SetCurve(path, "localPosition.z", AnimationCurve.Constant(0f, 1f, 0f))

@@ -63,8 +63,7 @@ public static class HudMotion
     /// <summary>A swell and settle that says "this mix is worth checking".</summary>
     private static AnimationClip Nudge()
     {
-        var keys = new[] { (0f, 1f), (0.12f, 1.14f), (0.26f, 0.95f), (0.36f, 1.04f), (NudgeSeconds, 1f) };
-        var scale = new AnimationCurve(keys.Select(k => new Keyframe(k.Item1, k.Item2)).ToArray());
+        var scale = AnimationCurve.Through((0f, 1f), (0.12f, 1.14f), (0.26f, 0.95f), (0.36f, 1.04f), (NudgeSeconds, 1f));
         return new AnimationClip("Nudge")
             .SetCurve(Body, "localPosition.x", AnimationCurve.Constant(0f, NudgeSeconds, 0f))
             .SetCurve(Body, "localPosition.y", AnimationCurve.Constant(0f, NudgeSeconds, 0f))

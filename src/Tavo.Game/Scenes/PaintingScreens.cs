@@ -23,8 +23,7 @@ public static partial class PaintingScreens
     }
 
     /// <summary>An animation curve through the given (time, value) keys.</summary>
-    private static AnimationCurve Keys(params (float Time, float Value)[] keys) =>
-        new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
+    private static AnimationCurve Keys(params (float Time, float Value)[] keys) => AnimationCurve.Through(keys);
 
     /// <summary>The HUD: check, home, hint, extra colours, undo, language flag and the match meter.</summary>
     static partial void BuildHud();

@@ -24,6 +24,14 @@ public sealed class AnimationCurve
         new(new Keyframe(startTime, startValue, Interpolation: KeyInterpolation.Linear),
             new Keyframe(endTime, endValue, Interpolation: KeyInterpolation.Linear));
 
+    /// <summary>A curve through the given (time, value) keys.</summary>
+    public static AnimationCurve Through(params (float Time, float Value)[] keys)
+    {
+        var frames = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++) frames[i] = new Keyframe(keys[i].Time, keys[i].Value);
+        return new AnimationCurve(frames);
+    }
+
     /// <summary>One value from <paramref name="startTime"/> to <paramref name="endTime"/>.</summary>
     public static AnimationCurve Constant(float startTime, float endTime, float value) =>
         new(new Keyframe(startTime, value, Interpolation: KeyInterpolation.Constant),
