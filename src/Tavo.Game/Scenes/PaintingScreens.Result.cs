@@ -34,7 +34,8 @@ public static partial class PaintingScreens
 
     private const float ResultCardWidth = 1000f;
     private const float ResultCardHeight = 950f;
-    private const float ResultCardMargin = 30f;
+    // Over the ad banner, so the exits at the card's foot stay visible and clickable.
+    private const float ResultCardMargin = UiKit.BannerHeight + 30f;
     private const float BarWidth = 800f;
 
     /// <summary>Where the bar's star marks sit: the fills at which the bar's stars are earned.</summary>
