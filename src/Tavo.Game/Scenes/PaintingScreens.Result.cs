@@ -61,6 +61,11 @@ public static partial class PaintingScreens
         UiKit.Image(UiKit.Stretch("Face", card), ResultCard, 48, raycastTarget: true);
 
         var praise = UiKit.Label(Top("Praise", card, 75, ResultCardWidth - 120, 110), "", 84, LoadingScreens.Ink);
+        // One line over the ribbon: the longer praises of some languages shrink rather than wrap under it.
+        praise.WordWrapping = false;
+        praise.AutoSize = true;
+        praise.FontSizeMin = 40;
+        praise.FontSizeMax = 84;
         praise.GameObject.AddComponent<WowText>(w =>
         {
             w._eventChannel = check;
