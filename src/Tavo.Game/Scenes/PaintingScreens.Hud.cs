@@ -31,6 +31,11 @@ public static partial class PaintingScreens
     private static readonly Color HudCoral = HousePalette.Coral;
     private static readonly Color HudShadow = new(0.11f, 0.08f, 0.18f, 0.18f);
 
+    /// <summary>The check button's middle above the bottom edge, and its height: it sits just over the ad banner.</summary>
+    public const float CheckButtonY = UiKit.BannerHeight + 85f;
+
+    public const float CheckButtonHeight = 150f;
+
     private const float RoundSize = 150f;
     private const float SideX = 118f;
     private const float SideY = 560f;
@@ -50,7 +55,8 @@ public static partial class PaintingScreens
         var hints = EngineObject.FindObjectOfType<HintManager>();
         var history = EngineObject.FindObjectOfType<PaintingHistoryManager>();
 
-        HintParts.Console(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -290));
+        var console = HintParts.Console(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -290));
+        console.GameObject.AddComponent<MixingPhaseOnly>(m => m._gameStateChangeEventChannel = state);
         MeterPanel(canvas.Transform, check, state, percentage);
         UndoPanel(canvas.Transform, check, state, history);
 
@@ -62,8 +68,8 @@ public static partial class PaintingScreens
             b._check3DEventChannel = check3D;
         }
 
-        // Above the ad banner (a ninth of the width) and under the canvas.
-        var compare = Control("CompareButton", buttons, new Vector2(0.5f, 0f), new Vector2(0, 205), new Vector2(520, 150),
+        // Above the ad banner and under the canvas.
+        var compare = Control("CompareButton", buttons, new Vector2(0.5f, 0f), new Vector2(0, CheckButtonY), new Vector2(520, CheckButtonHeight),
             HudSunflower, HudSunflowerEdge, HudMotion.Slide("Check Slide", 0, -420, nudge: true));
         var tick = UiKit.Rect("Icon", compare.Face, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(76, 76));
         UiKit.Image(tick, HudInk).Sprite = HudArt.Tick();

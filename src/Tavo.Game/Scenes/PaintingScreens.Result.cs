@@ -34,7 +34,8 @@ public static partial class PaintingScreens
 
     private const float ResultCardWidth = 1000f;
     private const float ResultCardHeight = 950f;
-    private const float ResultCardMargin = 30f;
+    // Over the ad banner, so the exits at the card's foot stay visible and clickable.
+    private const float ResultCardMargin = UiKit.BannerHeight + 30f;
     private const float BarWidth = 800f;
 
     /// <summary>Where the bar's star marks sit: the fills at which the bar's stars are earned.</summary>
@@ -60,6 +61,11 @@ public static partial class PaintingScreens
         UiKit.Image(UiKit.Stretch("Face", card), ResultCard, 48, raycastTarget: true);
 
         var praise = UiKit.Label(Top("Praise", card, 75, ResultCardWidth - 120, 110), "", 84, LoadingScreens.Ink);
+        // One line over the ribbon: the longer praises of some languages shrink rather than wrap under it.
+        praise.WordWrapping = false;
+        praise.AutoSize = true;
+        praise.FontSizeMin = 40;
+        praise.FontSizeMax = 84;
         praise.GameObject.AddComponent<WowText>(w =>
         {
             w._eventChannel = check;

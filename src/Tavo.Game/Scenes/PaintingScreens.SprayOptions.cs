@@ -24,7 +24,8 @@ public static partial class PaintingScreens
     public const float SprayCanSpacing = 262f;
 
     /// <summary>Where the row's middle rests above the bottom edge, and where it waits below it.</summary>
-    public const float SprayRowRestY = 48f + 160f;
+    // Above the HUD's check button (half the row's height over its top), so the check stays in reach between two sprays.
+    public const float SprayRowRestY = CheckButtonY + CheckButtonHeight / 2f + 20f + 160f;
 
     public const float SprayRowHiddenY = -260f;
 

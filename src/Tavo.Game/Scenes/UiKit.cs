@@ -13,6 +13,9 @@ namespace Tavo.Scenes;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>The bottom ad banner's height at the reference size (a ninth of the width): controls at the bottom edge stay above it.</summary>
+    public const float BannerHeight = 120f;
+
     /// <summary>A screen canvas laid out for the portrait reference of 1080 × 1920.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0)
     {

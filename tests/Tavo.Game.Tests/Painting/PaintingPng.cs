@@ -19,4 +19,14 @@ internal static class PaintingPng
             if (p[i] != c.R || p[i + 1] != c.G || p[i + 2] != c.B || p[i + 3] != c.A) return false;
         return true;
     }
+
+    /// <summary>The share of pixels that are this RGBA colour.</summary>
+    public static float ShareOf(ImageData image, Tavo.Engine.Color32 c)
+    {
+        var p = image.Pixels;
+        int same = 0;
+        for (int i = 0; i < p.Length; i += 4)
+            if (p[i] == c.R && p[i + 1] == c.G && p[i + 2] == c.B && p[i + 3] == c.A) same++;
+        return same / (float)(p.Length / 4);
+    }
 }

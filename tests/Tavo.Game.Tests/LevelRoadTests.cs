@@ -1,0 +1,219 @@
+using System.Numerics;
+using Tavo._3DUI;
+using Tavo.Content;
+using Tavo.Core;
+using Tavo.Engine;
+using Tavo.Engine.MeshPainting;
+using Tavo.Engine.Objects;
+using Tavo.Engine.Scenes;
+using Tavo.Engine.UI;
+using Tavo.Events;
+using Tavo.Game.Tests.Painting;
+using Tavo.Painting;
+using Tavo.Painting.Actions;
+using Tavo.Painting.Painters;
+using Tavo.Save;
+using Tavo.Scenes;
+using Tavo.Scoring;
+using Tavo.States;
+using Tavo.UI;
+using static Tavo.Game.Tests.Painting.ScreenProjection;
+
+namespace Tavo.Game.Tests;
+
+/// <summary>
+/// One level from the menu's Play to the way out, every step a tap or a drag on the screen where the player
+/// would put a finger: mix, check, keep mixing, check, complete, spray, check, and leave by one of the exits.
+/// </summary>
+public sealed class LevelRoadTests : GameFixture
+{
+    private const float Frame = 1f / 30f;
+    private const string Check = "HUD Canvas/Buttons/CompareButton";
+    private const string KeepMixing = "Result Canvas/Card/Result Buttons/ContinueButton";
+    private const string Complete = "Result Canvas/Card/Result Buttons/CompleteButton";
+    private const string KeepInRoom = "Result Canvas/Card/Level Exits/ReturnHomeButton";
+    private const string RecordKey = PaintableObjectUISO.KeyPrefix + "0";
+    private const string RosterKey = RoomPaintablesObjectsSO.KeyPrefix + "Street Room" + "activeRoomObjects";
+
+    private readonly List<string> road = new();
+    private readonly List<string> exit = new();
+    private bool left;
+
+    public LevelRoadTests() => StringTables.LoadInto(Fakes.Localization);
+
+    private string PngFile => Path.Combine(host.Folders.DataFolder, "PlayerData", "Paintings", "Painting_0.png");
+
+    private string Saved() =>
+        $"{(File.Exists(PngFile) ? "png" : "no png")}, level {SaveSystem.Level}, record '{PlayerPrefs.GetString(RecordKey, "")}', room '{PlayerPrefs.GetString(RosterKey, "")}'";
+
+    /// <summary>The menu after boot, with the room the level will be kept in, and the exit's steps recorded from the painting scene on.</summary>
+    private void Menu()
+    {
+        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
+        host.LoadFirstScene(0);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
+        // The street of rooms is not in this menu: its focus on the first room stands in for it.
+        var roster = new RoomPaintablesObjectsSO { Name = "Street Room", maxActiveObjectCount = 3 };
+        roster.difficultyRoomObjectAndroid3 = [.. new[] { "0", "1", "2" }.Select(n => new PaintableObjectMain3DMenuSO { Name = n })];
+        RoomActivationHandlerOnLoad.RoomDataSO = new RoomDataSO { roomID = 0, roomPaintablesObjects = roster };
+        RoomActivationHandlerOnLoad._lastActiveRoom = 0;
+        host.RunFrames(30, Frame);
+
+        WinLoseHandler.LevelCompleted += _ => Exit("level end: " + Saved());
+        Resources.Load<GameStateChangeEventChannel>(Channels.GameState)!.OnRequest += s =>
+        {
+            if (SceneManager.ActiveSceneBuildIndex == 2) Exit($"state {s}: " + Saved());
+        };
+        SceneManager.SceneLoaded += s =>
+        {
+            Exit($"scene {s.BuildIndex}: " + Saved());
+            left |= s.BuildIndex != 2;
+        };
+    }
+
+    private void Exit(string step)
+    {
+        if (!left) exit.Add(step);
+    }
+
+    private static RectTransform Control(string path) =>
+        EngineObject.FindObjectsOfType<RectTransform>().FirstOrDefault(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy)
+        ?? throw new Xunit.Sdk.XunitException($"no {path} on the screen");
+
+    private static Vector2 Middle(RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
+    }
+
+    /// <summary>Waits until the control can be pressed, then taps its middle: whatever lies on top there takes the tap, as in the window.</summary>
+    private void Tap(string path)
+    {
+        Assert.True(host.RunUntil(() => TryControl(path) is { } r && r.GameObject.GetComponent<Button>() is { } b && b.IsInteractable(), 600),
+            $"{path} never became pressable");
+        host.RunFrames(20, Frame);
+        var at = Middle(Control(path));
+        // The window keeps the ad banner over the bottom strip: a control under it could not be seen or tapped.
+        float banner = UiKit.BannerHeight * Screen.Height / 1920f;
+        Assert.True(Control(path).GetWorldCorners().Min(c => c.Y) >= banner - 0.5f, $"{path} reaches under the ad banner");
+        var top = EventSystem.Current.Raycast(at);
+        Assert.True(top is not null && (top.Transform == Control(path).Transform || top.Transform.IsChildOf(Control(path).Transform)),
+            $"a tap on {path} lands on {top?.Path ?? "nothing"}");
+        road.Add(path.Split('/')[^1]);
+        host.Input.SetPointer(at, true);
+        host.Step(Frame);
+        host.Input.SetPointer(at, false);
+        host.Step(Frame);
+    }
+
+    private static RectTransform? TryControl(string path) =>
+        EngineObject.FindObjectsOfType<RectTransform>().FirstOrDefault(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy);
+
+    /// <summary>Each part of the recipe is one tap on its source: in tap-paint mode the brush dips and strokes by itself.</summary>
+    private void MixRecipe()
+    {
+        Assert.True(host.RunUntil(() => ColorSourceHandler.isSpawned, 240), "the sources never came");
+        host.RunFrames(2, Frame);
+        var sources = EngineObject.FindObjectOfType<ColorSourceHandler>()!.ColorSources;
+        var painter = PainterSpawner.Painter!.GetComponent<BrushPainter>()!;
+        foreach (var part in Resources.Load<PaintableObjectSO>("Paintables/0")!.usageData)
+        {
+            var source = sources.Single(s => s.Color == part.color);
+            for (int n = 0; n < part.usage; n++)
+            {
+                var at = ScreenOf(source.Transform.TransformPoint(new Vector3(0f, 0.35f, 0f)));
+                host.Input.SetPointer(at, true);
+                host.Step(Frame);
+                host.Input.SetPointer(at, false);
+                Assert.True(host.RunUntil(() => painter.actionScheduler!.IsCurrent<PaintAndMoveAction>(), 120), "the stroke never started");
+                Assert.True(host.RunUntil(() => painter.actionScheduler!.CurrentAction is null, 120), "the stroke never ended");
+            }
+        }
+        road.Add("mix");
+    }
+
+    /// <summary>Sprays in sweeps over part of the object, short of the automatic check, then lifts the finger and lets the option row come back.</summary>
+    private void Spray()
+    {
+        host.RunFrames(45, Frame);
+        // Wide spheres keep the test short; the path from finger to paint is the game's own.
+        foreach (var sphere in EngineObject.FindObjectsOfType<PaintSphere>(includeInactive: true)) sphere.Radius = 0.25f;
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Input.SetPointer(centre + new Vector2(220 * MathF.Sin(frame * 0.05f), 160 * MathF.Sin(frame * 0.023f)), true);
+            host.Step(Frame);
+        }
+        host.Input.SetPointer(centre, false);
+        host.RunFrames(30, Frame);
+        road.Add("spray");
+    }
+
+    /// <summary>Menu, two checks in 2D with a keep-mixing between them, complete, spray, check in 3D: the 3D result is open.</summary>
+    private void PlayToTheThreeDResult()
+    {
+        Menu();
+        Tap("Menu Canvas/Play");
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 60), "Play never opened the level");
+        MixRecipe();
+        Tap(Check);
+        Tap(KeepMixing);
+        MixRecipe();
+        Tap(Check);
+        Assert.Equal(100, SuccessCalculator.Percentage2D);
+        Tap(Complete);
+        // An interstitial may stand between the 2D result and the spraying: the player closes it.
+        if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
+        Assert.True(host.RunUntil(() => GameStateHandler.GameState == GameStateHandler.State._3DPainting, 120), "the 3D phase never began");
+        Assert.Null(TryControl("HUD Canvas/Console"));
+        Spray();
+        Tap(Check);
+        Assert.True(host.RunUntil(() => TryControl(KeepInRoom) is { } r && r.GameObject.GetComponent<Button>()!.IsInteractable(), 600), "the 3D result never offered its exits");
+        // What the exit does is recorded from its press on.
+        exit.Clear();
+    }
+
+    [Fact]
+    public void Keeping_the_painted_object_in_the_room_counts_the_level_and_saves_it_before_the_menu_opens()
+    {
+        PlayToTheThreeDResult();
+        var mix = PainterSpawner.Painter!.GetComponent<BrushPainter>()!.MixedColor;
+        int percent = (int)SuccessCalculator.GetAverage();
+
+        Tap(KeepInRoom);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 120), "Keep in Room never reached the menu");
+        host.RunFrames(5, Frame);
+
+        Assert.Equal(["Play", "mix", "CompareButton", "ContinueButton", "mix", "CompareButton", "CompleteButton", "spray", "CompareButton", "ReturnHomeButton"], road);
+        // The record holds the stars, the unlocked mark of the first level and the percentage.
+        string record = PlayerPrefs.GetString(RecordKey, "");
+        Assert.Matches($"^[0-3]-1-{percent}$", record);
+        Assert.Equal(
+        [
+            "level end: png, level 1, record '', room '0'",
+            $"state MainMenu: png, level 1, record '{record}', room '0'",
+            $"scene 1: png, level 1, record '{record}', room '0'",
+        ], exit);
+        // Sprayed short of the automatic check: part of the painting is the mix, the rest is still bare.
+        float painted = PaintingPng.ShareOf(PaintingPng.Read(PngFile), mix.ToColor32());
+        Assert.InRange(painted, 0.1f, 0.95f);
+        Assert.Contains("Level 2", GameObject.Find("Level")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Selling_in_the_auction_counts_the_level_and_opens_the_auction_scene()
+    {
+        PlayToTheThreeDResult();
+
+        Tap(Complete);
+        if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 3, 120), "Sell in Auction never opened the auction");
+
+        Assert.Equal(1, SaveSystem.Level);
+        Assert.True(File.Exists(PngFile), "the painting was not written");
+        Assert.Equal("state Auction: png, level 1, record '', room ''", exit[0]);
+        Assert.StartsWith("scene 3: png, level 1, record '", exit[^1], StringComparison.Ordinal);
+        // The object enters its room's roster only in the auction, once it is sold or kept.
+        Assert.EndsWith("room ''", exit[^1], StringComparison.Ordinal);
+    }
+}
