@@ -18,6 +18,19 @@ public sealed class FakeReviewPrompt : IReviewPrompt
     public int Requests { get; private set; }
     public int Launches { get; private set; }
 
+    /// <summary>When set, a launched review stays on screen until <see cref="Close"/>, as a player reading it would keep it.</summary>
+    public bool StayOpen { get; set; }
+
+    private PlatformOperation<ReviewOutcome>? open;
+
+    /// <summary>Closes a review kept open by <see cref="StayOpen"/>; it completes on the next frame.</summary>
+    public void Close()
+    {
+        var op = open;
+        open = null;
+        op?.CompleteLater(OperationStatus.Succeeded, new ReviewOutcome(ReviewErrorCode.NoError, Choice));
+    }
+
     public PlatformOperation<ReviewInfo> RequestReviewFlow()
     {
         Requests++;
@@ -31,7 +44,8 @@ public sealed class FakeReviewPrompt : IReviewPrompt
     {
         Launches++;
         var op = new PlatformOperation<ReviewOutcome>(queue);
-        if (LaunchError == ReviewErrorCode.NoError) op.CompleteLater(OperationStatus.Succeeded, new ReviewOutcome(ReviewErrorCode.NoError, Choice));
+        if (LaunchError == ReviewErrorCode.NoError && StayOpen) open = op;
+        else if (LaunchError == ReviewErrorCode.NoError) op.CompleteLater(OperationStatus.Succeeded, new ReviewOutcome(ReviewErrorCode.NoError, Choice));
         else op.CompleteLater(OperationStatus.Failed, new ReviewOutcome(LaunchError), LaunchError.ToString());
         return op;
     }

@@ -159,6 +159,32 @@ public sealed class AdManagerTests : GameFixture
     }
 
     [Fact]
+    public void Reading_the_review_dialog_is_not_idling_so_no_idle_interstitial_comes_over_it()
+    {
+        SaveSystem.Level = 3; // a level at which the menu asks for a review
+        Tavo.Services.PopupObject.LastActivated = 0;
+        Fakes.Review.StayOpen = true;
+        host.LoadFirstScene(1);
+        new GameObject("AdManager").AddComponent<AdManager>();
+        Fakes.Publisher.MakeReady();
+        Ads.IsInterstitialReady = true;
+        HoldPointer(false);
+        AdManager.CanShowNoTouch = true;
+        Seconds(0.5f);
+        Assert.Equal(1, Fakes.Review.Launches);
+        Assert.True(Tavo.Services.PopupObject.IsReviewOpen);
+
+        Seconds(15);
+        Assert.Equal(0, InterstitialShows);
+
+        Fakes.Review.Close();
+        Seconds(0.25f);
+        Assert.False(Tavo.Services.PopupObject.IsReviewOpen);
+        Seconds(7.25f);
+        Assert.Equal(1, InterstitialShows);
+    }
+
+    [Fact]
     public void The_idle_interstitial_shows_and_no_second_request_comes_while_it_is_up()
     {
         var manager = Boot();

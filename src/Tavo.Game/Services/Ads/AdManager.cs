@@ -225,9 +225,10 @@ public sealed class AdManager : Behaviour
             return;
         }
         timer += tick;
-        bool adUp = IsShowingAd;
+        // Watching an ad or reading the review dialog is not idling in the game.
+        bool adUp = IsShowingAd || Tavo.Services.PopupObject.IsReviewOpen;
         if (Input.GetMouseButton(0)) timerNoTouch = 0f;
-        else if (!adUp) timerNoTouch += tick; // watching an ad is not idling in the game
+        else if (!adUp) timerNoTouch += tick;
         // The idle count starts again when it fires, so one idle stretch asks once, not every frame.
         if (canShowNoTouch && timerNoTouch > IdleSeconds && !adUp)
         {

@@ -24,6 +24,11 @@ public sealed class PopupObject : Behaviour
 
     private IReviewPrompt? reviewManager;
 
+    /// <summary>The review dialog is on screen: the player is reading it, not idling in the game.</summary>
+    public static bool IsReviewOpen { get; private set; }
+
+    static PopupObject() => GameStatics.Register(() => IsReviewOpen = false);
+
     /// <summary>The completed-level count at which the prompt was last asked for.</summary>
     public static int LastActivated
     {
@@ -59,7 +64,15 @@ public sealed class PopupObject : Behaviour
             yield break;
         }
         var launch = review.LaunchReviewFlow(request.Result);
-        yield return Wait.Until(() => launch.IsDone);
+        IsReviewOpen = true;
+        try
+        {
+            yield return Wait.Until(() => launch.IsDone);
+        }
+        finally
+        {
+            IsReviewOpen = false;
+        }
         if (!launch.IsSucceeded)
             EditorLog.Log("launchFlowOperation.Error = " + (launch.Result?.Error.ToString() ?? launch.Error ?? launch.Status.ToString()));
     }
@@ -72,6 +85,8 @@ public sealed class PopupObject : Behaviour
 
     protected override void OnDestroy()
     {
+        // The dialog's routine ends with the menu; the game must not go on thinking the player is reading it.
+        IsReviewOpen = false;
         // Leaving the menu inside the 20 s must not keep interstitials off for the rest of the run.
         if (LastActivated == 1 && AdManager.Instance is { } ads) ads.canShowAds = true;
     }
