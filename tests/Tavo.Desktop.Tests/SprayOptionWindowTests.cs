@@ -102,12 +102,14 @@ public sealed class SprayOptionWindowTests : IDisposable
         }));
         player.Join();
 
-        // The free can's paint shows the mix; the row lies in the bottom fifth of the window.
+        // The free can's paint shows the mix; the row lies in the lower part of the window, above the check button
+        // (the canvases are laid out for a 1080 × 1920 portrait).
         var paint = cans[0].sprayCan!.RectTransform.GetWorldCorners();
         var paintPoint = new Vector3((paint[0].X + paint[2].X) / 2f, paint[0].Y + (paint[2].Y - paint[0].Y) * 0.35f, 0f);
         Assert.True(Distance(PaintingSession.PixelAt(row, paintPoint), mix) < 0.08f, $"can paint {PaintingSession.PixelAt(row, paintPoint)}");
         var (_, rowY) = WindowCentre((RectTransform)cans[0].Transform);
-        Assert.InRange(rowY, Screen.Height * 0.78f, Screen.Height - 30);
+        float checkTop = Screen.Height * (1f - (Tavo.Scenes.PaintingScreens.CheckButtonY + Tavo.Scenes.PaintingScreens.CheckButtonHeight / 2f) / 1920f);
+        Assert.InRange(rowY, Screen.Height * 0.7f, checkTop);
         // The frame the click took: the face still growing into its new size.
         Assert.True(faceRightAfter < 1f, $"face scale {faceRightAfter} right after the click");
 
