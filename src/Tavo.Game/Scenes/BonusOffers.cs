@@ -6,6 +6,7 @@ using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 using Tavo.Painting.ChallangeLevel;
+using static Tavo.Scenes.HousePalette;
 
 namespace Tavo.Scenes;
 
@@ -20,12 +21,7 @@ public static class BonusOffers
     /// <summary>Above the menu canvas and below the settings screen, which can be opened over nothing else.</summary>
     public const int OfferSortOrder = 40;
 
-    private static readonly Color Mint = HousePalette.Mint;
     private static readonly Color Grey = HousePalette.Muted;
-    private static readonly Color InkSecondary = HousePalette.InkSecondary;
-    private static readonly Color Coral = HousePalette.Coral;
-    private static readonly Color Scrim = HousePalette.Scrim;
-    private static readonly Color Shadow = HousePalette.Shadow;
 
     private const float CardWidth = 900f;
     private const float CardHeight = 1180f;

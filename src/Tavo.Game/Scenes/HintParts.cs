@@ -5,6 +5,7 @@ using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
 using Tavo.Painting;
 using Tavo.Scoring.Hints;
+using static Tavo.Scenes.HousePalette;
 
 namespace Tavo.Scenes;
 
@@ -15,8 +16,6 @@ namespace Tavo.Scenes;
 public static class HintParts
 {
     private static readonly Color Glove = new(1f, 1f, 1f);
-    private static readonly Color Ink = HousePalette.Ink;
-    private static readonly Color Cream = HousePalette.Cream;
 
     /// <summary>The marker's place in the source's own units, at the depth the tap-paint row gives it anyway.</summary>
     public static readonly Vector3 MarkerOffset = new(0f, 0.8f, HintObjectController.TapPaintDepth);

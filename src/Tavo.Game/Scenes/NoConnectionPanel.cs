@@ -3,17 +3,13 @@ using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
 using Tavo.Services;
+using static Tavo.Scenes.HousePalette;
 
 namespace Tavo.Scenes;
 
 /// <summary>The no-connection panel of a scene, hidden, and the connection watch that shows it, already probing.</summary>
 public static class NoConnectionPanel
 {
-    private static readonly Color Scrim = HousePalette.Scrim;
-    private static readonly Color Shadow = HousePalette.Shadow;
-    private static readonly Color InkSecondary = HousePalette.InkSecondary;
-    private static readonly Color Muted = HousePalette.Muted;
-    private static readonly Color Coral = HousePalette.Coral;
 
     public static InternetConnectionChecker Build()
     {

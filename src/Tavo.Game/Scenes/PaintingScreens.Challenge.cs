@@ -7,6 +7,7 @@ using Tavo.Engine.UI;
 using Tavo.Events;
 using Tavo.Painting.ChallangeLevel;
 using Tavo.Services.Coins;
+using static Tavo.Scenes.HousePalette;
 
 namespace Tavo.Scenes;
 
@@ -22,15 +23,8 @@ public static partial class PaintingScreens
 
     private static class ChallengeParts
     {
-        private static readonly Color Coral = HousePalette.Coral;
-        private static readonly Color Mint = HousePalette.Mint;
-        private static readonly Color Sunflower = HousePalette.Sunflower;
-        private static readonly Color SunflowerEdge = HousePalette.SunflowerEdge;
         private static readonly Color SecondaryInk = HousePalette.InkSecondary;
-        private static readonly Color Soft = HousePalette.Soft;
         private static readonly Color SoftEdge = new(0.82f, 0.78f, 0.74f);
-        private static readonly Color Shadow = HousePalette.Shadow;
-        private static readonly Color Scrim = HousePalette.Scrim;
 
         /// <summary>The badges' centre, down from the top edge: inside the top bar, above the reference object.</summary>
         private const float BadgeY = -118f;

@@ -10,6 +10,7 @@ using Tavo.Localization;
 using Tavo.UI.CanvasPainting.ButtonCanvas;
 using Tavo.UI.CanvasPainting.ResultCanvas;
 using Tavo.UI.CanvasPainting.StarCanvas;
+using static Tavo.Scenes.HousePalette;
 
 namespace Tavo.Scenes;
 
@@ -20,12 +21,7 @@ namespace Tavo.Scenes;
 public static partial class PaintingScreens
 {
     private static readonly Color ResultCard = HousePalette.Cream;
-    private static readonly Color Mint = HousePalette.Mint;
     private static readonly Color DeepMint = new(0.15f, 0.62f, 0.42f);
-    private static readonly Color Coral = HousePalette.Coral;
-    private static readonly Color Sunflower = HousePalette.Sunflower;
-    private static readonly Color SunflowerEdge = HousePalette.SunflowerEdge;
-    private static readonly Color Soft = HousePalette.Soft;
     private static readonly Color SoftEdge = new(0.8f, 0.76f, 0.72f);
     private static readonly Color Violet = HousePalette.InkSecondary;
     private static readonly Color DeepViolet = new(0.3f, 0.27f, 0.44f);

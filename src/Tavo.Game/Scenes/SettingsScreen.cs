@@ -7,6 +7,7 @@ using Tavo.Engine.UI;
 using Tavo.Save;
 using Tavo.Services;
 using Tavo.UI.Settings;
+using static Tavo.Scenes.HousePalette;
 
 namespace Tavo.Scenes;
 
@@ -19,7 +20,6 @@ public static class SettingsScreen
     private static readonly Color Card = new(1f, 0.98f, 0.94f);
     private static readonly Color Muted = new(0.45f, 0.4f, 0.55f);
     private static readonly Color Accent = new(0.99f, 0.74f, 0.22f);
-    private static readonly Color Soft = HousePalette.Soft;
 
     private const float CardWidth = 940f;
     private const float RowHeight = 150f;
