@@ -20,6 +20,13 @@ public static class Channels
     public const string LevelSelect = "Channels/LevelSelect";
     public const string SceneLoadRequest = "Channels/SceneLoadRequest";
     public const string BrushSelection = "Channels/BrushSelection";
+    public const string ActiveRoomChange = "Channels/ActiveRoomChange";
+    public const string RoomLoad = "Channels/RoomLoad";
+    public const string StartFromRoom = "Channels/StartFromRoom";
+    public const string PlayButtonClicked = "Channels/PlayButtonClicked";
+
+    /// <summary>The upgrade cinematics' start and end channel, at the path the cinematics load it from.</summary>
+    public const string RoomUpgradeLerper = "RoomUpgradeLerper";
 
     public static void Register(AssetRegistry assets)
     {
@@ -34,6 +41,11 @@ public static class Channels
         assets.RegisterFactory(RestartPress, () => new RestartPressEventChannel());
         assets.RegisterFactory(LevelSelect, () => new LevelSelectEventChannel());
         assets.RegisterFactory(BrushSelection, () => new BrushSelectionEventChannel());
+        assets.RegisterFactory(ActiveRoomChange, () => new ActiveRoomChangeEventChannel { description = "the focused room of the menu" });
+        assets.RegisterFactory(RoomLoad, () => new RoomLoadEventChannel());
+        assets.RegisterFactory(StartFromRoom, () => new EventChannels.MainMenu3D.StartFromRoomEventChannel());
+        assets.RegisterFactory(PlayButtonClicked, () => new PlayButtonClickedEventChannel());
+        assets.RegisterFactory(RoomUpgradeLerper, () => new RoomUpgradeLerperEventChannelSO());
         assets.RegisterFactory(SceneLoadRequest, () => new SceneLoadRequestEventChannelSO { description = "a scene to load beside the others" });
     }
 }
