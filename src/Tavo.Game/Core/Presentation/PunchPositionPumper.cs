@@ -4,13 +4,8 @@ using Tavo.Engine.Animation;
 namespace DefaultNamespace;
 
 /// <summary>Punches its object sideways, over and over, with a short random rest between punches.</summary>
-public sealed class PunchPositionPumper : PumperBase
+public sealed class PunchPositionPumper : PunchPumperBase
 {
-    public float moveAmount = 0.1f;
-    public int vibrato = 5;
-    public float elacticty = 0.5f;
-    public Vector3 _moveAmount;
-
     private Vector3 rest;
 
     protected override void OnFirstEnable() => _moveAmount = new Vector3(moveAmount, 0f, 0f);

@@ -3,14 +3,9 @@ using Tavo.Engine.Animation;
 
 namespace DefaultNamespace;
 
-/// <summary>Rocks its object about its z axis by <see cref="moveAmount"/> degrees, over and over.</summary>
-public sealed class PunchRotationPumper : PumperBase
+/// <summary>Rocks its object about its z axis by <see cref="PunchPumperBase.moveAmount"/> degrees, over and over.</summary>
+public sealed class PunchRotationPumper : PunchPumperBase
 {
-    public float moveAmount = 0.1f;
-    public int vibrato = 5;
-    public float elacticty = 0.5f;
-    public Vector3 _moveAmount;
-
     private Quaternion rest;
 
     protected override void OnFirstEnable()
