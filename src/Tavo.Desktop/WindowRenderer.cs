@@ -32,7 +32,9 @@ internal sealed class WindowRenderer : IDisposable
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         float scale = Math.Clamp(RenderWorld.Of(host).Quality.ActiveTier.RenderScale, 0.25f, 1f);
         var settings = RenderWorld.Of(host).SettingsFor(host.World.ActiveScene);
-        if (scale >= 0.999f && !settings.BloomEnabled)
+        // The window's bloom is one pass over the whole view, so the main camera decides for it.
+        bool bloomOn = settings.BloomEnabled && RenderWorld.Of(host).MainCamera?.RenderPostProcessing != false;
+        if (scale >= 0.999f && !bloomOn)
         {
             scene.DrawCameras(host, w, h);
         }
@@ -51,7 +53,7 @@ internal sealed class WindowRenderer : IDisposable
             Raylib.ClearBackground(Ground);
             scene.DrawCameras(host, sw, sh, scale);
             Raylib.EndTextureMode();
-            if (settings.BloomEnabled)
+            if (bloomOn)
                 bloom.Composite(offscreen, w, h, settings.BloomThreshold, Math.Clamp(settings.BloomIntensity, 0f, 1f), Ground);
             else
                 Raylib.DrawTexturePro(offscreen.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);

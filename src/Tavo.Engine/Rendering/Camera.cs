@@ -51,6 +51,9 @@ public sealed partial class Camera : Behaviour
 
     public Color BackgroundColor { get; set; } = new(0.19215687f, 0.3019608f, 0.4745098f, 0f);
 
+    /// <summary>Whether the scene's post-processing (bloom) is laid over what this camera draws to the window.</summary>
+    public bool RenderPostProcessing { get; set; } = true;
+
     /// <summary>Width over height of the viewport in pixels, unless set explicitly.</summary>
     public float Aspect
     {

@@ -1,3 +1,4 @@
+using DefaultNamespace;
 using System.Numerics;
 using Tavo.Content;
 using Tavo.Engine;
@@ -177,7 +178,14 @@ public static partial class PaintingScreens
                 i.Sprite = RewardArt.Coin();
                 i.RaycastTarget = false;
             });
-            coin.DoScale(1.06f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(coin.GameObject);
+            // The prize breathes without a pause between breaths.
+            coin.GameObject.AddComponent<ScalePumper>(p =>
+            {
+                p.scaleAmount = new Vector3(1.06f);
+                p.duration = 0.9f;
+                p.delayMin = 0f;
+                p.delayMax = 0f;
+            });
 
             var balance = UiKit.Rect("Balance", card, centre, centre, new Vector2(0, landing.Y), new Vector2(380, 120));
             Card(balance, LoadingScreens.Cream, 60);
