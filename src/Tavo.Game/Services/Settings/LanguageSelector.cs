@@ -22,15 +22,14 @@ public sealed class LanguageSelector : Behaviour
     public ScrollRect? parentVerticalSlider;
     public CustomToggle[] font = [];
 
-    private bool started;
     private bool subscribed;
     private Action<int, Transform>? onToggle;
 
     protected override void OnEnable()
     {
-        if (!started)
+        // A list hidden before the tables were ready lost its start with the routine: it starts again.
+        if (!subscribed)
         {
-            started = true;
             StartRoutine(StartList());
             return;
         }
