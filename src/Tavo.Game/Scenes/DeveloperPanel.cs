@@ -43,8 +43,8 @@ public static class DeveloperPanel
             d.christmasAbText = Caption(ab, 740);
             d.christmasABButtons = Choices(ab, 820, 3);
             var switches = pages[1];
-            d.noInterstitialTick = Tick(Pill(Top("No Interstitials", switches, 340, 700, 120), "No interstitials", Cream));
-            d.hackTick = Tick(Pill(Top("All Objects", switches, 880, 700, 120), "All objects", Cream));
+            d.noInterstitialTick = Tick(Pill(Top("No Interstitials", switches, 340, 700, 120), "No interstitials", Soft));
+            d.hackTick = Tick(Pill(Top("All Objects", switches, 880, 700, 120), "All objects", Soft));
         });
         for (int page = 0; page < Pages.Length; page++)
             for (int tab = 0; tab < Pages.Length; tab++)
@@ -68,7 +68,7 @@ public static class DeveloperPanel
         switches.Transform.Find("No Interstitials")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(dev.NoIntToggle);
         switches.Transform.Find("All Objects")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(dev.ToggleSaveHack);
         Pill(Top("Coins", switches, 475, 700, 120), "+750000 coins", Sunflower).OnClick.AddListener(dev.Money);
-        Pill(Top("Frame Rate", switches, 610, 700, 120), "Frame rate (next start)", Cream).OnClick.AddListener(dev.ShowFps);
+        Pill(Top("Frame Rate", switches, 610, 700, 120), "Frame rate (next scene)", Soft).OnClick.AddListener(dev.ShowFps);
         UiKit.Label(Top("Luminance", switches, 720, 700, 60), "ColorLimunance", 40, InkSecondary);
         for (int i = 0; i < 3; i++)
         {

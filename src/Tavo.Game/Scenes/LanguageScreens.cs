@@ -83,7 +83,7 @@ public static class LanguageScreens
     public static Animator FlagStrip(Transform canvas)
     {
         var locales = GameServices.Platform.Localization.AvailableLocales;
-        var root = UiKit.Rect("Language Strip", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-498, -320), new Vector2(900, 200));
+        var root = UiKit.Rect("Language Strip", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-518, -320), new Vector2(940, 200));
         var body = UiKit.Stretch("Body", root);
         body.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         UiKit.Image(UiKit.Rect("Shadow", body, Vector2.Zero, Vector2.One, new Vector2(0, -12)), Shadow, cornerRadius: 60);
@@ -121,7 +121,7 @@ public static class LanguageScreens
 
     private static void Arrow(RectTransform body, string name, int side, Action onTap)
     {
-        var arrow = UiKit.Rect(name, body, new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(-side * 60, 0), new Vector2(100, 150));
+        var arrow = UiKit.Rect(name, body, new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(-side * 55, 0), new Vector2(100, 150));
         var face = UiKit.Image(arrow, Soft, cornerRadius: 40, raycastTarget: true);
         var label = UiKit.Label(UiKit.Stretch("Text", arrow), side < 0 ? "‹" : "›", 90, Ink);
         label.RaycastTarget = false;
@@ -131,6 +131,12 @@ public static class LanguageScreens
             b.OnClick.AddListener(() => onTap());
         });
     }
+
+    private static AnimationClip Rest(string name, float shown) => new AnimationClip(name) { Loop = true, Length = 1f }
+        .SetCurve("Body", "active", AnimationCurve.Constant(0f, 1f, shown))
+        .SetCurve("Body", "CanvasGroup.alpha", AnimationCurve.Constant(0f, 1f, shown))
+        .SetCurve("Body", "localScale.x", AnimationCurve.Constant(0f, 1f, 1f))
+        .SetCurve("Body", "localScale.y", AnimationCurve.Constant(0f, 1f, 1f));
 
     /// <summary>"GetIn" shows the strip and scales it in with a small overshoot; "GetOut" fades it and puts it away when done.</summary>
     private static AnimatorController StripMotion()
@@ -151,8 +157,9 @@ public static class LanguageScreens
             .SetCurve("Body", "CanvasGroup.alpha", AnimationCurve.Linear(0f, 1f, outSeconds, 0f))
             .SetCurve("Body", "localScale.x", shrink)
             .SetCurve("Body", "localScale.y", shrink);
-        var gone = c.AddState("Out");
-        var shown = c.AddState("In");
+        // The resting states hold their pose themselves: a slide's last frame is not always sampled.
+        var gone = c.AddState("Out", Rest("Out", 0f));
+        var shown = c.AddState("In", Rest("In", 1f));
         var opening = c.AddState("GetIn", getIn);
         var closing = c.AddState("GetOut", getOut);
         c.Layers[0].DefaultState = gone;

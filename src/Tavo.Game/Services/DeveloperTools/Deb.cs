@@ -39,6 +39,8 @@ public sealed class Deb : Behaviour
         }
         onLog = Received;
         area?.OnValueChanged.AddListener(v => stack = v);
+        // An empty area would only cover the top of the screen, where the HUD's buttons are.
+        area?.GameObject.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -77,7 +79,9 @@ public sealed class Deb : Behaviour
         stack = trace;
         myLog = message + "\n" + myLog;
         if (myLog.Length > LogLimit) myLog = myLog[..LogCut];
-        area?.SetTextWithoutNotify(stack);
+        if (area == null) return;
+        area.GameObject.SetActive(stack.Length > 0);
+        area.SetTextWithoutNotify(stack);
     }
 
     /// <summary>An exception's line carries its stack trace after the first line; a plain error is its own trace.</summary>

@@ -72,7 +72,8 @@ public sealed class DevCanvas : Behaviour
     protected override void Update()
     {
         bool thirdFingerLanded = Input.TouchCount == 3 && Input.GetTouch(2).Phase == TouchPhase.Began;
-        if (thirdFingerLanded || Input.GetKeyDown(Key.U)) Toggle(!_isActive);
+        bool typedU = Input.GetKeyDown(Key.U) && !InputField.AnyFocused;
+        if (thirdFingerLanded || typedU) Toggle(!_isActive);
     }
 
     public void Toggle(bool isActive)
