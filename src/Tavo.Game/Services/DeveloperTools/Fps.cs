@@ -54,18 +54,19 @@ public sealed class Fps : Behaviour
     {
         while (true)
         {
+            // Real-time waits: a wait begun just before a pause would otherwise never end, and the label would
+            // go on showing the last rate instead of "Pause". At time scale 1 both clocks run alike.
             if (Time.TimeScale == 1f)
             {
-                yield return Wait.Seconds(0.1f);
+                yield return Wait.RealSeconds(0.1f);
                 float dt = Time.DeltaTime;
                 if (dt > 0f) count = 1f / dt;
                 Show("FPS :" + Math.Round(count, MidpointRounding.ToEven));
-                yield return Wait.Seconds(0.5f);
+                yield return Wait.RealSeconds(0.5f);
             }
             else
             {
                 Show("Pause");
-                // Scaled time may stand still here.
                 yield return Wait.RealSeconds(0.5f);
             }
         }
