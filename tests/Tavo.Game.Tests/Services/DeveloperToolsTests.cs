@@ -289,4 +289,18 @@ public sealed class DeveloperToolsTests : LocalizationFixture
         }
         Assert.Equal(shownAfterEachChange, shown);
     }
+
+    [Fact]
+    public void The_walker_moves_along_world_axes_and_turns_towards_its_way_by_the_damping()
+    {
+        var walker = new GameObject("Walker").AddComponent<PlayerMoveLocal>(p => p.worldDirection = true);
+
+        walker.Walk(1f, 0f, 0.25f);
+
+        Assert.Equal(new System.Numerics.Vector3(1.25f, 0f, 0f), walker.Transform.Position);
+        // Half the damping time covers 90 % of the turn: 1 % is left after the whole of it.
+        float turned = Rotation.Angle(System.Numerics.Quaternion.Identity, walker.Transform.Rotation);
+        Assert.Equal(90f * 0.9f, turned, 1);
+        Assert.Equal(0.9f, PlayerMoveLocal.DampFraction(0.5f, 0.25f), 3);
+    }
 }
