@@ -45,10 +45,24 @@ public static class LanguageScreens
             s.Horizontal = false;
             s.MovementType = ScrollMovementType.Clamped;
         });
-        rowOn ??= UiKit.DrawnSprite("Language Row On", 4, 4, _ => Sunflower);
-        rowOff ??= UiKit.DrawnSprite("Language Row Off", 4, 4, _ => Color.White);
+        rowOn ??= Pill("Language Row On", width - 40, Sunflower);
+        rowOff ??= Pill("Language Row Off", width - 40, Color.White);
         for (int i = 0; i < locales.Count; i++) Row(content, i, locales[i].Code, locales[i].NativeName, width - 40);
         return content.GameObject.AddComponent<LanguageSelector>();
+    }
+
+    /// <summary>A row's picture, a capsule at the row's own proportions: the look of a toggle is its picture, not a tint.</summary>
+    private static Sprite Pill(string name, float width, Color color)
+    {
+        int w = (int)(width / 2.5f), h = (int)(RowHeight / 2.5f);
+        float aspect = w / (float)h;
+        return UiKit.DrawnSprite(name, w, h, p =>
+        {
+            // Distance from the capsule's spine, in units of its height.
+            float x = Math.Clamp(p.X * aspect, 0.5f, aspect - 0.5f);
+            float d = Vector2.Distance(new Vector2(p.X * aspect, p.Y), new Vector2(x, 0.5f));
+            return d <= 0.5f ? color : default;
+        });
     }
 
     /// <summary>One row: the row's own picture carries the on look, child 1 holds the tick that the on colour shows.</summary>
