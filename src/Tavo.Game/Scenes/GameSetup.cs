@@ -28,8 +28,17 @@ public static class GameSetup
         host.Assets.AddJsonContext(ColorNameJsonContext.Default);
         var catalog = host.Scenes.Catalog;
         catalog.Register(0, BootScene.Name, _ => BootScene.Build());
-        catalog.Register(2, PaintingScene.Name, _ => PaintingScene.Build());
-        catalog.Register(1, MainMenuScene.Name, _ => MainMenuScene.Build());
+        // The developer tools come with the menu and the level; outside developer mode they remove themselves.
+        catalog.Register(2, PaintingScene.Name, _ =>
+        {
+            PaintingScene.Build();
+            DeveloperPanel.Build();
+        });
+        catalog.Register(1, MainMenuScene.Name, _ =>
+        {
+            MainMenuScene.Build();
+            DeveloperPanel.Build();
+        });
         foreach (int index in new[] { 3, 4 })
         {
             catalog.Register(index, SceneNames[index], _ =>

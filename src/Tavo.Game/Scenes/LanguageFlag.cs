@@ -41,8 +41,13 @@ public sealed class LanguageFlag : Behaviour
 
     private void Show(Locale locale)
     {
-        if (image == null) return;
-        if (!drawn.TryGetValue(locale.Code, out var flag)) drawn[locale.Code] = flag = HudArt.Flag(locale.Code);
-        image.Sprite = flag;
+        if (image != null) image.Sprite = FlagFor(locale.Code);
+    }
+
+    /// <summary>The flag of a language, drawn once per run and shared by every screen that shows it.</summary>
+    public static Sprite FlagFor(string code)
+    {
+        if (!drawn.TryGetValue(code, out var flag)) drawn[code] = flag = HudArt.Flag(code);
+        return flag;
     }
 }

@@ -90,13 +90,15 @@ public static partial class PaintingScreens
         var flag = Control("Language", buttons, new Vector2(1f, 1f), new Vector2(-SideX, -114), new Vector2(RoundSize),
             HudCream, HudCreamEdge, HudMotion.Slide("Language Slide", 0, SlideAside, extraParameters: ["GetInTrigger", "GetOutTrigger"]));
         var flagImage = Icon(flag.Face, HudArt.Flag(GameServices.Platform.Localization.SelectedLocale.Code), Color.White, 112);
-        // The in-game language strip is not in this scene: the flag follows the language by itself.
+        // A language chosen elsewhere (the settings) still shows on the flag.
         flagImage.GameObject.AddComponent<LanguageFlag>(f => f.image = flagImage);
+        var strip = LanguageScreens.FlagStrip(canvas.Transform);
         Finish<MainGameCanvasLanguageButton>(flag, b =>
         {
             Wire(b);
             b._gameStateChangeEventChannel = state;
             b.langFlag = flagImage;
+            b.sliderAnimator = strip;
         });
 
         HintButton(buttons, hints, state, check, Wire);

@@ -35,10 +35,10 @@ public static class SettingsScreen
         // Variant 2 shows the auto-paint switch, variant 3 the quality control, the others neither: the card fits what shows.
         int variant = SaveSystem.ColorMergePuzzleAB;
         float block = variant == 2 ? RowHeight + 20 : variant == 3 ? 300f : 0f;
-        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1110 + block));
+        var card = UiKit.Rect("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1110 + block + LanguageScreens.ListBlockHeight));
         UiKit.Image(card, Card, cornerRadius: 48, raycastTarget: true);
         card.GameObject.AddComponent<PopIn>();
-        UiKit.Label(Top("Title", card, 110, CardWidth, 130), Text("Settings.Title"), 84, LoadingScreens.Ink);
+        UiKit.LocalizedLabel(Top("Title", card, 110, CardWidth, 130), "Settings.Title", 84, LoadingScreens.Ink);
 
         var close = Top("Close", card, 100, 120, 120, x: CardWidth / 2 - 100);
         var closeFace = UiKit.Image(close, Soft, cornerRadius: 60, raycastTarget: true);
@@ -47,12 +47,12 @@ public static class SettingsScreen
 
         var off = UiSprites.SwitchTrack("Switch Off", UiSprites.SwitchOff);
         var on = UiSprites.SwitchTrack("Switch On", UiSprites.SwitchOn);
-        var sound = SwitchRow("Sound", card, 300, Text("Settings.Sound"));
-        var music = SwitchRow("Music", card, 300 + RowHeight, Text("Settings.Music"));
-        var vibration = SwitchRow("Vibration", card, 300 + 2 * RowHeight, Text("Settings.Vibration"));
+        var sound = SwitchRow("Sound", card, 300, "Settings.Sound");
+        var music = SwitchRow("Music", card, 300 + RowHeight, "Settings.Music");
+        var vibration = SwitchRow("Vibration", card, 300 + 2 * RowHeight, "Settings.Vibration");
 
         var holder = Top("Quality And Tap", card, 300 + 3 * RowHeight - RowHeight / 2 + 150, CardWidth, 300);
-        var autoPaint = SwitchRow("Auto Paint", holder, RowHeight / 2, Text("Settings.AutoPaint"));
+        var autoPaint = SwitchRow("Auto Paint", holder, RowHeight / 2, "Settings.AutoPaint");
         autoPaint.track.Sprite = off;
         autoPaint.onObject.SetActive(true);
         var fill = UiKit.Stretch("Fill", autoPaint.track.RectTransform);
@@ -63,12 +63,14 @@ public static class SettingsScreen
         autoPaint.button.OnClick.AddListener(autoPaintSettings.AutoPaintToggle);
         var quality = QualityControl(holder, 120);
 
+        LanguageScreens.SettingsList(card, 680 + block, CardWidth - 120);
+        block += LanguageScreens.ListBlockHeight;
         var data = Top("Data Settings", card, 680 + block, 640, 110);
-        var dataButton = TextButton(data, Text("Settings.DataSettings"), Accent);
+        var dataButton = TextButton(data, "Settings.DataSettings", Accent);
         var policy = Top("Privacy Policy", card, 820 + block, 420, 110, x: -220);
-        var policyButton = TextButton(policy, Text("Settings.PrivacyPolicy"), Soft);
+        var policyButton = TextButton(policy, "Settings.PrivacyPolicy", Soft);
         var privacy = Top("Privacy Settings", card, 820 + block, 420, 110, x: 220);
-        var privacyButton = TextButton(privacy, Text("Settings.PrivacySettings"), Soft);
+        var privacyButton = TextButton(privacy, "Settings.PrivacySettings", Soft);
 
         var field = PasswordField(Top("Developer Code", card, 990 + block, 560, 100));
 
@@ -126,17 +128,15 @@ public static class SettingsScreen
         var card = UiKit.Rect("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 620));
         UiKit.Image(card, Card, cornerRadius: 48, raycastTarget: true);
         card.GameObject.AddComponent<PopIn>();
-        var question = UiKit.Label(Top("Question", card, 190, CardWidth - 120, 260), Text("Settings.AutoPaintQuestion"), 60, LoadingScreens.Ink);
+        var question = UiKit.LocalizedLabel(Top("Question", card, 190, CardWidth - 120, 260), "Settings.AutoPaintQuestion", 60, LoadingScreens.Ink);
         question.WordWrapping = true;
-        var yes = TextButton(Top("Yes", card, 480, 380, 140, x: -210), Text("Settings.AutoPaintYes"), Accent);
-        var no = TextButton(Top("No", card, 480, 380, 140, x: 210), Text("Settings.AutoPaintNo"), Soft);
+        var yes = TextButton(Top("Yes", card, 480, 380, 140, x: -210), "Settings.AutoPaintYes", Accent);
+        var no = TextButton(Top("No", card, 480, 380, 140, x: 210), "Settings.AutoPaintNo", Soft);
         var panel = root.GameObject.AddComponent<AutoPaintFirstTimePanel>();
         yes.OnClick.AddListener(() => panel.SetAutoPaint(true));
         no.OnClick.AddListener(() => panel.SetAutoPaint(false));
         return panel;
     }
-
-    private static string Text(string key) => LocalizationHelper.GetStringWKey(key);
 
     /// <summary>A rectangle hanging from the top centre of its parent, <paramref name="y"/> units down to its centre.</summary>
     private static RectTransform Top(string name, RectTransform parent, float y, float width, float height, float x = 0f) =>
@@ -145,15 +145,15 @@ public static class SettingsScreen
     private readonly record struct SwitchParts(RectTransform row, Slider slider, Image track, GameObject onObject, Button button);
 
     /// <summary>A row with its name on the left and a switch on the right: a track to press and a knob the slider places.</summary>
-    private static SwitchParts SwitchRow(string name, RectTransform parent, float y, string label)
+    private static SwitchParts SwitchRow(string name, RectTransform parent, float y, string labelKey)
     {
         var row = Top(name, parent, y, CardWidth - 120, RowHeight - 20);
-        UiKit.Label(UiKit.Rect("Label", row, Vector2.Zero, new Vector2(0.65f, 1f)), label, 58, LoadingScreens.Ink, HorizontalAlignment.Left);
+        UiKit.LocalizedLabel(UiKit.Rect("Label", row, Vector2.Zero, new Vector2(0.65f, 1f)), labelKey, 58, LoadingScreens.Ink).HorizontalAlignment = HorizontalAlignment.Left;
         var sw = UiKit.Rect("Switch", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(240, 120));
         var track = UiKit.Image(sw, UiSprites.SwitchOn, raycastTarget: true);
         track.Color = Color.White;
         var onObject = UiKit.Rect("On", sw, new Vector2(0, 0), new Vector2(0.55f, 1));
-        UiKit.Label(onObject, Text("Settings.On"), 36, Color.White);
+        UiKit.LocalizedLabel(onObject, "Settings.On", 36, Color.White);
         var area = UiKit.Rect("Handle Area", sw, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-120, 0));
         var knob = UiKit.Rect("Knob", area, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var dot = UiKit.Rect("Dot", knob, Vector2.Zero, Vector2.One);
@@ -182,8 +182,8 @@ public static class SettingsScreen
     private static RectTransform QualityControl(RectTransform parent, float y)
     {
         var block = Top("Quality", parent, y, CardWidth - 120, 200);
-        UiKit.Label(UiKit.Rect("Label", block, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -35), new Vector2(0, 70)),
-            Text("Settings.Quality"), 52, LoadingScreens.Ink, HorizontalAlignment.Left);
+        UiKit.LocalizedLabel(UiKit.Rect("Label", block, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -35), new Vector2(0, 70)),
+            "Settings.Quality", 52, LoadingScreens.Ink).HorizontalAlignment = HorizontalAlignment.Left;
         var track = UiKit.Rect("Track", block, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(600, 110));
         UiKit.Image(track, Soft, cornerRadius: 55, raycastTarget: true);
         const float step = 196f;
@@ -193,10 +193,10 @@ public static class SettingsScreen
         for (int i = 0; i < names.Length; i++)
         {
             var r = UiKit.Rect(names[i], track, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * step, 0), new Vector2(190, 94));
-            UiKit.Label(r, Text(names[i]), 40, LoadingScreens.Ink);
+            UiKit.LocalizedLabel(r, names[i], 40, LoadingScreens.Ink);
         }
-        UiKit.Label(UiKit.Rect("Hint", block, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -10), new Vector2(0, 50)),
-            Text("Settings.QualityHint"), 34, Muted);
+        UiKit.LocalizedLabel(UiKit.Rect("Hint", block, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -10), new Vector2(0, 50)),
+            "Settings.QualityHint", 34, Muted);
 
         var controller = new AnimatorController("Quality");
         controller.AddParameter("Index", AnimatorParameterType.Int);
@@ -213,10 +213,10 @@ public static class SettingsScreen
         return block;
     }
 
-    private static Button TextButton(RectTransform rect, string text, Color color)
+    private static Button TextButton(RectTransform rect, string key, Color color)
     {
         var face = UiKit.Image(rect, color, cornerRadius: rect.SizeDelta.Y / 2, raycastTarget: true);
-        var label = UiKit.Label(UiKit.Stretch("Text", rect), text, 44, LoadingScreens.Ink);
+        var label = UiKit.LocalizedLabel(UiKit.Stretch("Text", rect), key, 44, LoadingScreens.Ink);
         // Longer languages shrink to fit rather than spill out of the pill.
         label.Margins = new Vector4(24, 0, 24, 0);
         label.AutoSize = true;
@@ -229,7 +229,7 @@ public static class SettingsScreen
     private static InputField PasswordField(RectTransform rect)
     {
         var face = UiKit.Image(rect, Soft, cornerRadius: 50, raycastTarget: true);
-        var placeholder = UiKit.Label(UiKit.Stretch("Placeholder", rect), Text("Settings.DeveloperCode"), 38, Muted);
+        var placeholder = UiKit.LocalizedLabel(UiKit.Stretch("Placeholder", rect), "Settings.DeveloperCode", 38, Muted);
         var text = UiKit.Label(UiKit.Stretch("Text", rect), "", 44, LoadingScreens.Ink);
         return rect.GameObject.AddComponent<InputField>(f =>
         {

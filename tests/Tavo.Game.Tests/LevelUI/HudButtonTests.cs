@@ -191,6 +191,7 @@ public sealed class HudButtonTests : HudScene
     public void Without_a_language_strip_the_flag_only_shows_and_a_tap_says_so()
     {
         OpenHud();
+        Control("Language").GetComponent<MainGameCanvasLanguageButton>()!.sliderAnimator = null;
         Tap("Language");
 
         Assert.True(Logged(LogLevel.Info, "no language strip"));

@@ -42,6 +42,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public bool IsFocused { get; private set; }
 
+    private static InputField? focusedField;
+
+    /// <summary>Whether some field takes the typed text now: keyboard shortcuts stay quiet while one does.</summary>
+    public static bool AnyFocused => focusedField is { IsFocused: true, IsActiveAndEnabled: true };
+
     /// <summary>The caret's place, in UTF-16 characters from the start.</summary>
     public int CaretPosition
     {
@@ -61,6 +66,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (IsFocused || !IsActiveAndEnabled || !IsInteractable()) return;
         IsFocused = true;
+        focusedField = this;
         focusedThisFrame = true;
         textAtFocus = text;
         caret = text.Length;
@@ -72,6 +78,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!IsFocused) return;
         IsFocused = false;
+        if (ReferenceEquals(focusedField, this)) focusedField = null;
         UpdateDisplay();
         OnEndEdit.Invoke(text);
     }

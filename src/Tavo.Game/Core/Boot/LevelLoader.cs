@@ -131,6 +131,8 @@ public sealed partial class LevelLoader : Behaviour
 
     protected override void Update()
     {
+        // Letters typed into a text field (the developer code holds an R) are text, not shortcuts.
+        if (Tavo.Engine.UI.InputField.AnyFocused) return;
         if (Input.GetKeyDown(Key.K)) rt = RenderTexture.FindAllInMemory();
         if (Input.GetKeyDown(Key.R)) LoadLevel(SceneManager.ActiveSceneBuildIndex);
     }

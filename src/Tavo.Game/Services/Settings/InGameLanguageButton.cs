@@ -34,15 +34,23 @@ public sealed class InGameLanguageButton : Behaviour
         if (onPicked is not null) OnInGameLanguageButtonClicked -= onPicked;
     }
 
+    /// <summary>
+    /// Locks every flag, hands this flag to the HUD and selects the locale. A button whose index names no locale
+    /// leaves everything as it is: locking the flags for a tap that selects nothing would leave the strip dead.
+    /// </summary>
     public void OnClick()
     {
+        var localization = GameServices.Platform.Localization;
+        var locales = localization.AvailableLocales;
+        if (systemLangIndex < 0 || systemLangIndex >= locales.Count)
+        {
+            Tavo.Engine.Log.Warn($"language button {GameObject.Name}: no locale at index {systemLangIndex}; the tap is ignored");
+            return;
+        }
         GameServices.Platform.Haptics.LightTap();
         if (_langSprite != null) OnInGameLanguageButtonClicked?.Invoke(_langSprite);
         SoundManager.PlayButtonClickSound();
-        var localization = GameServices.Platform.Localization;
-        var locales = localization.AvailableLocales;
-        if (systemLangIndex >= 0 && systemLangIndex < locales.Count) localization.SelectedLocale = locales[systemLangIndex];
-        else Tavo.Engine.Log.Warn($"language button {GameObject.Name}: no locale at index {systemLangIndex}; the language stays as it is");
+        localization.SelectedLocale = locales[systemLangIndex];
     }
 
     public void DisableButton(Sprite sprite)
