@@ -88,8 +88,10 @@ public static class MenuPlayParts
         var root = UiKit.Stretch("All Objects Completed", canvas);
         root.GameObject.SetActive(false);
         UiKit.Image(root, HousePalette.Scrim, raycastTarget: true);
-        var card = UiKit.Rect("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(860, 620));
-        UiKit.Image(UiKit.Rect("Shadow", card, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero), HousePalette.Shadow, cornerRadius: 60);
+        // The shadow comes before the face, so it lies under it, and both scale with the card.
+        var holder = UiKit.Rect("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(860, 620));
+        UiKit.Image(UiKit.Rect("Shadow", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero), HousePalette.Shadow, cornerRadius: 60);
+        var card = UiKit.Stretch("Face", holder);
         UiKit.Image(card, HousePalette.Cream, cornerRadius: 60, raycastTarget: true);
         var star = UiKit.Rect("Star", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(180, 180));
         star.GameObject.AddComponent<Image>(i => i.Sprite = StarArt());
@@ -103,7 +105,13 @@ public static class MenuPlayParts
         body.AutoSize = true;
         body.FontSizeMin = 30;
         body.FontSizeMax = 44;
-        return root.GameObject.AddComponent<AllObjectsCompletedPanel>(p => p._rectTransform = card);
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        root.GameObject.AddComponent<PanelPopIn>(p =>
+        {
+            p.group = group;
+            p.card = holder;
+        });
+        return root.GameObject.AddComponent<AllObjectsCompletedPanel>(p => p._rectTransform = holder);
     }
 
     /// <summary>The cover's counter of rooms that have built themselves; the cover lifts when it says so.</summary>
@@ -141,14 +149,28 @@ public static class MenuPlayParts
     /// <summary>A five-pointed sunflower star with a darker rim.</summary>
     private static Sprite StarArt() => starArt ??= UiKit.DrawnSprite("Complete star", 128, 128, p =>
     {
-        var v = p - new Vector2(0.5f, 0.48f);
-        float a = MathF.Atan2(v.X, v.Y);
-        float sector = MathF.Tau / 5f;
-        float k = MathF.Abs(((a % sector) + sector) % sector - sector / 2f) / (sector / 2f);
-        float radius = 0.2f + 0.24f * k * k;
-        float d = v.Length() - (0.46f - radius * 0.5f - 0.06f * (1 - k));
-        float alpha = Math.Clamp(0.5f - d * 90f, 0f, 1f);
-        var c = d > -0.03f ? HousePalette.SunflowerEdge : HousePalette.Sunflower;
-        return c.WithAlpha(alpha);
+        if (!InStar(p, 0.47f, 0.2f)) return Color.Clear;
+        return InStar(p, 0.4f, 0.17f) ? HousePalette.Sunflower : HousePalette.SunflowerEdge;
     });
+
+    /// <summary>Whether a point lies in the upright star of outer radius <paramref name="outer"/> centred in the picture.</summary>
+    private static bool InStar(Vector2 p, float outer, float inner)
+    {
+        var centre = new Vector2(0.5f, 0.48f);
+        bool inside = false;
+        for (int i = 0, j = 9; i < 10; j = i++)
+        {
+            var a = Corner(i);
+            var b = Corner(j);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+
+        Vector2 Corner(int k)
+        {
+            float angle = MathF.PI / 2f + k * MathF.PI / 5f;
+            float r = k % 2 == 0 ? outer : inner;
+            return centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+    }
 }
