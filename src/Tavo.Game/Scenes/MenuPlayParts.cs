@@ -91,7 +91,7 @@ public static class MenuPlayParts
         // The shadow comes before the face, so it lies under it, and both scale with the card.
         var holder = UiKit.Rect("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(860, 620));
         UiKit.Image(UiKit.Rect("Shadow", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero), HousePalette.Shadow, cornerRadius: 60);
-        var card = UiKit.Stretch("Face", holder);
+        var card = UiKit.Stretch("Card Face", holder);
         UiKit.Image(card, HousePalette.Cream, cornerRadius: 60, raycastTarget: true);
         var star = UiKit.Rect("Star", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(180, 180));
         star.GameObject.AddComponent<Image>(i => i.Sprite = StarArt());
