@@ -16,26 +16,9 @@ using static Tavo.Game.Tests.MainMenu.RoomStreet;
 namespace Tavo.Game.Tests.MainMenu;
 
 /// <summary>The play button: which level the next press starts, and how the press starts it.</summary>
-public sealed class PlayButtonTests : GameFixture
+public sealed class PlayButtonTests : MenuFixture
 {
-    private const float Frame = 1f / 30f;
-    private readonly List<string> events = new();
-    private int frame;
-
-    public PlayButtonTests()
-    {
-        StringTables.LoadInto(Fakes.Localization);
-        host.LoadFirstScene(3);
-    }
-
-    private void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            frame++;
-            host.Step(Frame);
-        }
-    }
+    public PlayButtonTests() => StringTables.LoadInto(Fakes.Localization);
 
     /// <summary>Stars of saved level records, "level:stars" pairs, stored before any record is read.</summary>
     private static void Stars(string records)

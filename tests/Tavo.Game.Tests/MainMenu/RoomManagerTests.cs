@@ -15,23 +15,8 @@ using static Tavo.Game.Tests.MainMenu.RoomStreet;
 namespace Tavo.Game.Tests.MainMenu;
 
 /// <summary>The room manager: the street's order and numbering, the unlocks, the cover and the played-count label.</summary>
-public sealed class RoomManagerTests : GameFixture
+public sealed class RoomManagerTests : MenuFixture
 {
-    private const float Frame = 1f / 30f;
-    private readonly List<string> events = new();
-    private int frame;
-
-    public RoomManagerTests() => host.LoadFirstScene(3);
-
-    private void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            frame++;
-            host.Step(Frame);
-        }
-    }
-
     private static string Names(IEnumerable<string> list) => string.Join(" ", list);
 
     [Theory]

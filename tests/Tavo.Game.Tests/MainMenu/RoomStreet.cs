@@ -86,3 +86,22 @@ public static class RoomStreet
         return manager;
     }
 }
+
+/// <summary>A menu-sized stand-in scene stepped at 30 frames a second, with a log of what the player would see, frame by frame.</summary>
+public abstract class MenuFixture : GameFixture
+{
+    protected const float Frame = 1f / 30f;
+    protected readonly List<string> events = new();
+    protected int frame;
+
+    protected MenuFixture() => host.LoadFirstScene(3);
+
+    protected void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            frame++;
+            host.Step(Frame);
+        }
+    }
+}
