@@ -157,6 +157,18 @@ public sealed class RoomManagerTests : MenuFixture
     }
 
     [Fact]
+    public void The_cover_frees_the_last_scenes_render_targets_but_keeps_the_level_thumbnails()
+    {
+        var target = new Tavo.Engine.Rendering.RenderTexture(8, 8) { Name = "Paint Camera Texture" };
+        target.Create();
+        var thumbnail = new Tavo.Engine.Rendering.RenderTexture(8, 8) { Name = "7 preview" };
+        MenuWithCover(1, _ => { });
+        Assert.True(target.IsDestroyed);
+        Assert.False(target.IsCreated);
+        Assert.False(thumbnail.IsDestroyed);
+    }
+
+    [Fact]
     public void Every_room_full_on_entry_shows_the_all_done_panel_stores_it_and_focuses_nothing()
     {
         var canvas = UiKit.Canvas("Menu Canvas");
