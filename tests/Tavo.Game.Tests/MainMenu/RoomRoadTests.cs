@@ -23,7 +23,7 @@ namespace Tavo.Game.Tests.MainMenu;
 /// <summary>
 /// One level from the menu's play button back to its room, with taps where the player puts a finger: the street
 /// (stand-in rooms with small rosters) chooses the level, the level is finished and kept in the room, and the menu
-/// comes back focused on that room with the object entered and its next level chosen.
+/// comes back focused on that room with the object entered and the play button choosing again.
 /// </summary>
 public sealed class RoomRoadTests : GameFixture
 {
