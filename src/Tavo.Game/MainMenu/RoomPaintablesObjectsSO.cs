@@ -1,8 +1,11 @@
 using System.Globalization;
+using Tavo._3DUI;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Assets;
+using Tavo.Engine.Objects;
 using Tavo.Painting.ChallangeLevel;
+using Tavo.Painting;
 using Tavo.Save;
 
 namespace Tavo.UI;
@@ -15,14 +18,27 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
 {
     public const string KeyPrefix = "RoomPaintables1";
 
+    /// <summary>The most objects the room shows at once (at least 1).</summary>
     public int maxActiveObjectCount = 1;
+
+    // Only the third pair is read; the others are kept with the data.
+    public PaintableObjectMain3DMenuSO[] allRoomObjects = [];
+    public PaintableObjectMain3DMenuSO[] allRoomObjectsAB = [];
+    public PaintableObjectMain3DMenuSO[] difficultyRoomObject1 = [];
+    public PaintableObjectMain3DMenuSO[] difficultyRoomObjectAndroid1 = [];
+    public PaintableObjectMain3DMenuSO[] difficultyRoomObject2 = [];
+    public PaintableObjectMain3DMenuSO[] difficultyRoomObjectAndroid2 = [];
     public PaintableObjectMain3DMenuSO[] difficultyRoomObject3 = [];
     public PaintableObjectMain3DMenuSO[] difficultyRoomObjectAndroid3 = [];
+    public PaintableObjectMain3DMenuSO[] difficultyRoomObject4 = [];
+    public PaintableObjectMain3DMenuSO[] difficultyRoomObjectAndroid4 = [];
+
     public List<PaintableObjectMain3DMenuSO> activeRoomObjects = new();
     public List<PaintableObjectMain3DMenuSO> playedButNotActiveObjects = new();
 
     // Sold at the auction during this run: the auction's way home must not put them back in the room.
     private readonly HashSet<string> soldObjects = new(StringComparer.Ordinal);
+    private bool loaded;
 
     /// <summary>The full ordered list: the second lists once every room is complete.</summary>
     public PaintableObjectMain3DMenuSO[] AllRoomObjects => SaveSystem.FullComplete == 1 ? difficultyRoomObject3 : difficultyRoomObjectAndroid3;
@@ -31,10 +47,33 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
 
     public List<PaintableObjectMain3DMenuSO> PlayedButNotActiveObjects => playedButNotActiveObjects;
 
+    /// <summary>Every object was played: the counts are compared, as the lists hold only roster objects.</summary>
+    public bool IsFull => activeRoomObjects.Count + playedButNotActiveObjects.Count == AllRoomObjects.Length;
+
+    /// <summary>The next shown position a new object replaces once the room shows its most.</summary>
     public int lastDeleted
     {
         get => PlayerPrefs.GetInt(ListPath("lastDeleted"), 0);
         set => PlayerPrefs.SetInt(ListPath("lastDeleted"), value);
+    }
+
+    /// <summary>
+    /// The replay pointer of a full room. Past the roster's end it starts again at 0 and the play button's
+    /// room turn moves on by one.
+    /// </summary>
+    public int lastPlayed
+    {
+        get => PlayerPrefs.GetInt(ListPath("lastPlayed"), 0);
+        set
+        {
+            if (value < AllRoomObjects.Length)
+            {
+                PlayerPrefs.SetInt(ListPath("lastPlayed"), value);
+                return;
+            }
+            PlayerPrefs.SetInt(ListPath("lastPlayed"), 0);
+            PlayButton.CurrentRoom += 1;
+        }
     }
 
     public static string GetPath(string name) => KeyPrefix + name;
@@ -46,12 +85,24 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
     public static string[] GetListFromDashedString(string text) => text.Split('-');
 
     /// <summary>Whether the object of a level was sold at the auction since this roster was loaded.</summary>
-    public bool IsSold(int index) => soldObjects.Contains(index.ToString(CultureInfo.InvariantCulture));
+    public bool IsSold(int index) => soldObjects.Contains(Level(index));
 
-    private bool loaded;
+    /// <summary>The objects in neither list, in roster order.</summary>
+    public List<PaintableObjectMain3DMenuSO> GetNotPlayedObjects()
+    {
+        EnsureLoaded();
+        return AllRoomObjects.Where(o => !activeRoomObjects.Contains(o) && !playedButNotActiveObjects.Contains(o)).ToList();
+    }
+
+    /// <summary>Whether the roster holds the object of a level.</summary>
+    public bool Contains(int index) => Find(Level(index)) is not null;
 
     protected override void OnLoaded() => Load();
 
+    /// <summary>
+    /// Reads both lists back, in roster order (the stored order is not kept, names of no object are dropped),
+    /// and moves the shown objects beyond the room's most to the played list.
+    /// </summary>
     public void Load()
     {
         loaded = true;
@@ -61,7 +112,7 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
         activeRoomObjects = all.Where(o => shown.Contains(o.Name)).ToList();
         playedButNotActiveObjects = all.Where(o => played.Contains(o.Name)).ToList();
         bool moved = false;
-        while (activeRoomObjects.Count > Math.Max(1, maxActiveObjectCount))
+        while (activeRoomObjects.Count > MaxShown)
         {
             playedButNotActiveObjects.Add(activeRoomObjects[^1]);
             activeRoomObjects.RemoveAt(activeRoomObjects.Count - 1);
@@ -76,17 +127,27 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
         PlayerPrefs.SetString(ListPath("playedButNotActiveObjects"), GetObjectNamesWithDash(playedButNotActiveObjects));
     }
 
-    /// <summary>Records a finished level: shown in the room (replacing the oldest shown one when full), or sold.</summary>
+    /// <summary>
+    /// Records a finished level: shown in the room (replacing shown positions in turn once the room shows its
+    /// most), or, when sold, played and no longer shown with its painting files gone. A level the roster lacks
+    /// is logged and changes nothing, so the exit that called goes on.
+    /// </summary>
     public void AddToPlayed(int index, bool sold)
     {
         if (PreBonusPanel.isBonus) return;
         // A roster made in code was never read back: saving its empty lists would drop what the store holds.
-        if (!loaded) Load();
-        string name = index.ToString(CultureInfo.InvariantCulture);
-        var obj = AllRoomObjects.FirstOrDefault(o => o.Name == name)
-            ?? throw new ArgumentException("Room:" + Name + " doesnt have the object index with " + index, nameof(index));
+        EnsureLoaded();
+        string name = Level(index);
+        // Looked up before anything is deleted: a sale of an object this room lacks keeps its painting.
+        var obj = Find(name);
+        if (obj is null)
+        {
+            EditorLog.LogError("Room:" + Name + " doesnt have the object index with " + name);
+            return;
+        }
         if (sold)
         {
+            DeleteSoldPainting(index);
             if (!playedButNotActiveObjects.Contains(obj)) playedButNotActiveObjects.Add(obj);
             activeRoomObjects.Remove(obj);
             soldObjects.Add(name);
@@ -94,8 +155,7 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
         else
         {
             if (activeRoomObjects.Contains(obj)) return;
-            int max = Math.Max(1, maxActiveObjectCount);
-            if (activeRoomObjects.Count < max)
+            if (activeRoomObjects.Count < MaxShown)
             {
                 activeRoomObjects.Add(obj);
             }
@@ -103,12 +163,53 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
             {
                 int k = Math.Clamp(lastDeleted, 0, activeRoomObjects.Count - 1);
                 playedButNotActiveObjects.Add(activeRoomObjects[k]);
-                activeRoomObjects[k] = obj;
-                lastDeleted = (k + 1) % max;
+                activeRoomObjects.RemoveAt(k);
+                activeRoomObjects.Insert(k, obj);
+                lastDeleted = (k + 1) % MaxShown;
             }
             playedButNotActiveObjects.Remove(obj);
             soldObjects.Remove(name);
         }
         Save();
     }
+
+    /// <summary>Developer action: nothing shown, everything played, every level record at full marks.</summary>
+    public void SetAllPlayed()
+    {
+        activeRoomObjects.Clear();
+        playedButNotActiveObjects = AllRoomObjects.ToList();
+        foreach (var o in playedButNotActiveObjects) PaintableObjectUISO.FullSave(o.Name);
+        Save();
+        loaded = true;
+    }
+
+    private int MaxShown
+    {
+        get
+        {
+            if (maxActiveObjectCount >= 1) return maxActiveObjectCount;
+            EditorLog.LogError("Room:" + Name + " shows at most " + maxActiveObjectCount.ToString(CultureInfo.InvariantCulture) + " objects; 1 is used");
+            return 1;
+        }
+    }
+
+    private void EnsureLoaded()
+    {
+        if (!loaded) Load();
+    }
+
+    private PaintableObjectMain3DMenuSO? Find(string name) => Array.Find(AllRoomObjects, o => o.Name == name);
+
+    /// <summary>A sale ends with the painting gone, but only where a level-scene loader shows it (the auction).</summary>
+    private static void DeleteSoldPainting(int index)
+    {
+        if (EngineObject.FindObjectOfType<PaintedObjLoader>() is not { } loader || !loader.IsActiveAndEnabled) return;
+        string basePath = PaintableCreator.BasePath(index);
+        foreach (var file in new[] { basePath + ".png", basePath + "-glitter.png" })
+        {
+            if (File.Exists(file)) File.Delete(file);
+        }
+    }
+
+    private static string Level(int index) => index.ToString(CultureInfo.InvariantCulture);
 }

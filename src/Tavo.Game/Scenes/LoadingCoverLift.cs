@@ -1,3 +1,4 @@
+using Tavo._3DUI;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
@@ -6,7 +7,8 @@ namespace Tavo.Scenes;
 
 /// <summary>
 /// Lifts a scene's loading cover once the scene has started: lets touches through, fades it out and hides it.
-/// Only the first start lifts it, so a cover shown again later stays up until its scene goes.
+/// Only the first start lifts it, so a cover shown again later stays up until its scene goes. The menu's cover
+/// carries a room counter (<see cref="RoomLoader3DUI"/>) and lifts when that counter calls <see cref="Lift"/>.
 /// </summary>
 public sealed class LoadingCoverLift : Behaviour
 {
@@ -18,9 +20,19 @@ public sealed class LoadingCoverLift : Behaviour
     public CanvasGroup? group;
     private float elapsed = -1f;
 
+    private bool lifted;
+
     protected override void Start()
     {
-        if (group is null) return;
+        if (GetComponent<RoomLoader3DUI>() is not null) return;
+        Lift();
+    }
+
+    /// <summary>Starts the fade; a second call while it runs or after it changes nothing.</summary>
+    public void Lift()
+    {
+        if (group is null || lifted) return;
+        lifted = true;
         group.BlocksRaycasts = false;
         elapsed = 0f;
     }

@@ -27,7 +27,7 @@ public sealed class LoadMainScene : Behaviour
         SoundManager.StopAmbientSound();
         SaveSystem.IncreasePlayedLevelCount();
         GAEventHandler.HomeClick("Auction");
-        if (RoomActivationHandlerOnLoad._lastActiveRoom >= 0) EnterUnlessSold();
+        EnterUnlessSold();
         if (!ClaimTracker.CheckIsClaimNeeded()) LevelExit.LoadWithCover(this, MainMenuScene);
     }
 
@@ -36,11 +36,13 @@ public sealed class LoadMainScene : Behaviour
     private void EnterUnlessSold()
     {
         if (entered) return;
-        var roster = RoomActivationHandlerOnLoad.RoomDataSO?.RoomPaintablesObjectsSO;
+        int level = PaintableSelector.levelIndex;
+        // The focused room's roster, or, when the level was started without one, the room that holds the level.
+        var roster = RoomActivationHandlerOnLoad._lastActiveRoom >= 0 ? RoomActivationHandlerOnLoad.RoomDataSO?.RoomPaintablesObjectsSO : null;
+        roster ??= RoomActivationHandlerOnLoad.FindRoomOfObject(level);
         if (roster is null) return;
         entered = true;
-        int level = PaintableSelector.levelIndex;
         if (roster.IsSold(level)) return;
-        ReturnHomeOnPaintEnd.EnterRoom(level);
+        roster.AddToPlayed(level, false);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tavo._3DUI;
 using Tavo.Ads;
 using Tavo.Analytics;
@@ -94,18 +93,11 @@ public sealed class ReturnHomeOnPaintEnd : Behaviour
         SaveSystem.IncreasePlayedLevelCount();
     }
 
-    /// <summary>Shows the object in the room it was played for; a roster without that level is logged and left alone.</summary>
-    public static void EnterRoom(int level)
-    {
-        if (RoomActivationHandlerOnLoad.RoomDataSO?.RoomPaintablesObjectsSO is not { } roster) return;
-        try
-        {
-            roster.AddToPlayed(level, false);
-        }
-        catch (ArgumentException e)
-        {
-            // The level still counts; only the room misses the object.
-            EditorLog.LogError(e.Message + " (level " + level.ToString(CultureInfo.InvariantCulture) + " not entered into a room)");
-        }
-    }
+    /// <summary>
+    /// Shows the object in the room it was played for, or, when no room was focused for it, in the first room
+    /// whose roster holds it. A roster without that level logs it and changes nothing; the exit goes on.
+    /// </summary>
+    public static void EnterRoom(int level) =>
+        (RoomActivationHandlerOnLoad.RoomDataSO?.RoomPaintablesObjectsSO ?? RoomActivationHandlerOnLoad.FindRoomOfObject(level))
+            ?.AddToPlayed(level, false);
 }
