@@ -59,7 +59,7 @@ public sealed class RoomUpgradeButton : Behaviour
 
     private void OnMoneyChange()
     {
-        if (isActive && IsActiveAndEnabled) FillButton(currentRoom, currentSO);
+        if (IsActiveAndEnabled) FillButton(currentRoom, currentSO);
     }
 
     /// <summary>Shows the next stage's price and number for a room (the button keeps its values when the room is left).</summary>
