@@ -13,7 +13,8 @@ namespace Tavo.Scenes;
 public static class RoomButtonParts
 {
     public static readonly Vector2 StreetButtonSize = new(320, 130);
-    public static readonly Vector2 UpgradeButtonSize = new(520, 170);
+    public static readonly Vector2 BuildButtonSize = new(360, 130);
+    public static readonly Vector2 UpgradeButtonSize = new(640, 170);
     public static readonly Vector2 DecorButtonSize = new(300, 170);
 
     private static readonly Vector2 Centre = new(0.5f);
@@ -21,11 +22,12 @@ public static class RoomButtonParts
     /// <summary>A sunflower pill with the video badge and "Build": a locked room is built for a video.</summary>
     public static ConstructButton BuildConstructButton(Transform parent)
     {
-        var rect = UiKit.Rect("Construct", parent, Centre, Centre, Vector2.Zero, StreetButtonSize);
+        var rect = UiKit.Rect("Construct", parent, Centre, Centre, Vector2.Zero, BuildButtonSize);
         var button = Pill(rect, Sunflower, SunflowerEdge);
         var video = Badge(rect, "Video", new Vector2(70, 0), 84, Ink, HudArt.Play(), Color.White);
         var caption = UiKit.LocalizedLabel(UiKit.Stretch("Text", rect), "Room.Build", 52, Ink);
-        Fit(caption, 130, 28, 52);
+        Fit(caption, 0, 30, 52);
+        caption.Margins = new Vector4(124, 0, 28, 0);
         var construct = rect.GameObject.AddComponent<ConstructButton>(c =>
         {
             c.videoIcon = video.GameObject;
@@ -72,9 +74,9 @@ public static class RoomButtonParts
         var rect = UiKit.Rect("Upgrade", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 560), UpgradeButtonSize);
         var button = Pill(rect, Mint, new Color(0.17f, 0.62f, 0.42f));
         var level = LevelBadge(rect, 90);
-        var caption = UiKit.LocalizedLabel(UiKit.Rect("Caption", rect, Vector2.Zero, Vector2.One, new Vector2(-10, 0), new Vector2(-340, 0)), "Room.Upgrade", 54, Color.White);
-        Fit(caption, 0, 30, 54);
-        var (price, video) = PriceAndVideo(rect, -95);
+        var caption = UiKit.LocalizedLabel(UiKit.Rect("Caption", rect, Vector2.Zero, Vector2.One, new Vector2(-25, 0), new Vector2(-360, 0)), "Room.Upgrade", 54, Ink);
+        Fit(caption, 0, 32, 54);
+        var (price, video) = PriceAndVideo(rect, -110);
         var stars = Sparkles(rect, level.Transform);
         var upgrade = rect.GameObject.AddComponent<RoomUpgradeButton>(u =>
         {
@@ -94,7 +96,7 @@ public static class RoomButtonParts
         var button = Pill(rect, Sunflower, SunflowerEdge, cornerRadius: 40);
         var level = LevelBadge(rect, 0, new Vector2(0.5f, 1), new Vector2(0, -6), 76);
         var caption = UiKit.LocalizedLabel(UiKit.Rect("Caption", rect, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -62), new Vector2(-30, 56)), "Room.Decorate", 40, Ink);
-        Fit(caption, 0, 26, 40);
+        Fit(caption, 0, 30, 40);
         var (price, video) = PriceAndVideo(rect, 0, new Vector2(0.5f, 0), new Vector2(0, 46));
         var stars = Sparkles(rect, level.Transform);
         var decor = rect.GameObject.AddComponent<MainAreaDecor>(d =>
@@ -148,7 +150,7 @@ public static class RoomButtonParts
         var badge = UiKit.Rect("Level Badge", parent, at, at, offset ?? new Vector2(x, 0), new Vector2(size, size));
         UiKit.Image(badge, Color.White, cornerRadius: size / 2f);
         var label = UiKit.Label(UiKit.Stretch("Level", badge), "1", size * 0.46f, Ink);
-        Fit(label, 0, 22, size * 0.46f);
+        Fit(label, 0, 30, size * 0.46f);
         return label;
     }
 
@@ -157,11 +159,13 @@ public static class RoomButtonParts
     {
         var at = anchor ?? new Vector2(1, 0.5f);
         var place = offset ?? new Vector2(fromRight, 0);
-        var priceRect = UiKit.Rect("Price", parent, at, at, place, new Vector2(170, 70));
-        var price = UiKit.Label(priceRect, "0", 44, Ink, HorizontalAlignment.Right);
-        var coin = UiKit.Rect("Coin", priceRect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(58, 58));
+        var priceRect = UiKit.Rect("Price", parent, at, at, place, new Vector2(190, 70));
+        var coin = UiKit.Rect("Coin", priceRect, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-29, 0), new Vector2(58, 58));
         UiKit.Image(coin, Color.White).Sprite = RewardArt.Coin();
-        Fit(price, 66, 26, 44);
+        // The number ends just left of its coin, whatever its length.
+        var price = UiKit.Label(priceRect, "0", 44, Ink, HorizontalAlignment.Right);
+        price.Margins = new Vector4(0, 0, 68, 0);
+        Fit(price, 0, 30, 44);
 
         var video = UiKit.Rect("Video", parent, at, at, place, new Vector2(96, 70));
         UiKit.Image(video, Ink, cornerRadius: 35);
@@ -194,6 +198,8 @@ public static class RoomButtonParts
 
     private static void Fit(Label label, float leftMargin, float min, float max)
     {
+        // One line that shrinks for longer languages, never a wrapped word.
+        label.WordWrapping = false;
         label.AutoSize = true;
         label.FontSizeMin = min;
         label.FontSizeMax = max;
