@@ -253,4 +253,54 @@ public sealed class RoomObjectTests : RoomBuildKit
         ShopCanvasToggle.RaiseShopOpened(false);
         Assert.All(room._texts, l => Assert.True(l.Enabled));
     }
+
+    [Fact]
+    public void A_rooms_canvases_swap_while_it_has_the_focus()
+    {
+        PlayerPrefs.SetInt("Room1active", 1);
+        var room = BuildRoom(Data(Roster("R1", 3, 10)));
+        var other = BuildRoom(Data(Roster("R2", 3, 11), id: 2));
+        var focused = Child(room.GameObject, "Room Canvas");
+        var street = Child(room.GameObject, "Street Canvas");
+        Child(room.GameObject, "Canvases").AddComponent<RoomUIController>(c =>
+        {
+            c._canvas2d = focused;
+            c._canvas3d = street;
+            c._activeRoomChangeEventChannel = RoomChange;
+        });
+        Run(3);
+
+        room.FocusOnRoom();
+        Assert.Equal((true, false), (focused.ActiveSelf, street.ActiveSelf));
+        other.FocusOnRoom();
+        Assert.Equal((false, true), (focused.ActiveSelf, street.ActiveSelf));
+        room.FocusOnRoom();
+        room.UnfocusFromRoom();
+        Assert.Equal((false, true), (focused.ActiveSelf, street.ActiveSelf));
+    }
+
+    /// <summary>A stage's new floor is laid when the stage appears; only a floor laid after the cover is gone puffs.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_stage_lays_its_floor_on_the_room_with_a_puff_only_once_the_menu_is_up(bool menuReady, bool puffs)
+    {
+        RoomLoader3DUI.isReady = menuReady;
+        var room = new GameObject("Room");
+        var floor = Child(Child(room, "Floor Holder"), "Floor").AddComponent<Tavo.Engine.Rendering.MeshRenderer>();
+        floor.Transform.Parent!.Position = new System.Numerics.Vector3(3, 0, 4);
+        var puff = Child(room, "Puff").AddComponent<ParticleSystem>(p => p.PlayOnAwake = false);
+        room.AddComponent<RoomFloorChanger>(c =>
+        {
+            c.floorRenderer = floor;
+            c.pSystem = puff;
+        });
+        var tiles = new Tavo.Engine.Rendering.Material { Name = "Tiles" };
+        Child(room, "Stage").AddComponent<RoomFloorUpgrader>(u => u.upgradeMaterial = tiles);
+        Run(2);
+
+        Assert.Same(tiles, floor.SharedMaterial);
+        Assert.Equal(puffs, puff.IsPlaying);
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 4), puff.Transform.Position);
+    }
 }
