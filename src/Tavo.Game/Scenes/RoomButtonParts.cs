@@ -166,6 +166,11 @@ public static class RoomButtonParts
         var price = UiKit.Label(priceRect, "0", 44, Ink, HorizontalAlignment.Right);
         price.Margins = new Vector4(0, 0, 68, 0);
         Fit(price, 0, 30, 44);
+        priceRect.GameObject.AddComponent<PriceCoin>(p =>
+        {
+            p.price = price;
+            p.coin = coin.GameObject;
+        });
 
         var video = UiKit.Rect("Video", parent, at, at, place, new Vector2(96, 70));
         UiKit.Image(video, Ink, cornerRadius: 35);
