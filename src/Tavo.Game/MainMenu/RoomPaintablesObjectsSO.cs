@@ -204,11 +204,7 @@ public sealed class RoomPaintablesObjectsSO : DataAsset
     private static void DeleteSoldPainting(int index)
     {
         if (EngineObject.FindObjectOfType<PaintedObjLoader>() is not { } loader || !loader.IsActiveAndEnabled) return;
-        string basePath = PaintableCreator.BasePath(index);
-        foreach (var file in new[] { basePath + ".png", basePath + "-glitter.png" })
-        {
-            if (File.Exists(file)) File.Delete(file);
-        }
+        loader.DeleteTexture(index);
     }
 
     private static string Level(int index) => index.ToString(CultureInfo.InvariantCulture);

@@ -48,7 +48,8 @@ public class Room : BaseRoom
     {
         var data = _dataSo;
         if (data is null) return;
-        RoomDataSteps.Refresh(data);
+        // The data reads itself back again: another scene may have changed its keys since it loaded.
+        data.OnEnable();
         if (!data.isActive)
         {
             SetShown(_constructButton, true);
@@ -222,7 +223,7 @@ public class Room : BaseRoom
         if (SaveSystem.AllObjectHack && _dataSo is not null)
         {
             Log.Info("Hack Worked");
-            RoomDataSteps.SaveAllPlayed(_dataSo);
+            _dataSo.SaveAllPlayed();
         }
         Tap();
         Log.Info("Room Focus Activated");
