@@ -21,6 +21,12 @@ public sealed record RoomPlan(string Key, int StableId, RoomCategory? Category, 
     /// <summary>Prefix of the stage content: stage n is this + "_Level_" + n.</summary>
     public string AddressPrefix => "Room_" + Key;
 
+    /// <summary>The content key of stage n.</summary>
+    public string StageKey(int stage) => AddressPrefix + "_Level_" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Where the template of stage n is registered.</summary>
+    public string StagePath(int stage) => Rooms.DataFolder + "Stages/" + StageKey(stage);
+
     /// <summary>Turn of the room about the vertical: rooms on the right of the road face it the other way.</summary>
     public float TurnDegrees => RightSide ? 90f : 0f;
 }

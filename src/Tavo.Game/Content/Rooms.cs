@@ -85,9 +85,9 @@ public static class Rooms
             for (int stage = MinStage; stage <= MaxStage; stage++)
             {
                 int n = stage;
-                string path = DataFolder + "Stages/" + p.AddressPrefix + "_Level_" + n.ToString(CultureInfo.InvariantCulture);
+                string path = p.StagePath(n);
                 assets.RegisterTemplate(path, () => RoomsStages.Build(p, n));
-                content.Register(p.AddressPrefix + "_Level_" + n.ToString(CultureInfo.InvariantCulture), 350_000 + 60_000 * n, () => assets.Load<GameObject>(path));
+                content.Register(p.StageKey(n), 350_000 + 60_000 * n, () => assets.Load<GameObject>(path));
             }
         }
     }

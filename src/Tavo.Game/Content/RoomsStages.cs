@@ -177,7 +177,7 @@ public static class RoomsStages
         for (int i = 0; i < Math.Min(slots, MaxSlots); i++)
         {
             var at = SlotPosition(i);
-            k.Cylinder(F.Lighter(p.Wall, 0.4f), new(at.X, FloorTop, at.Z), 3.2f, PlinthTop - FloorTop);
+            k.Cylinder(F.Lighter(p.Wall, 0.4f), new(at.X, FloorTop, at.Z), 3.2f, PlinthTop - FloorTop - 0.3f);
             k.Cylinder(p.Trim, new(at.X, PlinthTop - 0.35f, at.Z), 3.4f, 0.35f);
         }
     }
@@ -199,7 +199,7 @@ public static class RoomsStages
 
     private static void PottedPlant(StreetMeshes k, RoomPalette p, Vector3 at)
     {
-        k.Cone(p.Accent, at, 2.2f, 0f).Cylinder(F.Darker(p.Accent, 0.1f), at, 2.2f, 3.5f);
+        k.Cylinder(F.Darker(p.Accent, 0.1f), at, 2.2f, 3.5f).Cylinder(p.Accent, at + new Vector3(0, 2.8f, 0), 2.5f, 0.8f);
         k.Cylinder(new Color(0.3f, 0.6f, 0.35f), at + new Vector3(0, 3.5f, 0), 0.35f, 3);
         k.Ball(new Color(0.33f, 0.74f, 0.45f), at + new Vector3(0, 7.5f, 0), new(5, 5.5f, 5)).Ball(new Color(0.4f, 0.8f, 0.5f), at + new Vector3(1, 9.5f, -0.5f), new(3, 3, 3));
     }

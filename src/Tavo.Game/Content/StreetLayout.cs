@@ -12,10 +12,10 @@ public static class StreetLayout
     /// <summary>The room camera's place relative to its pivot: the overview's angle, closer in.</summary>
     public static readonly Vector3 RoomCameraOffset = new(0f, 120f, -128f);
 
-    public const float RoomCameraSize = 42f;
+    public const float RoomCameraSize = 50f;
 
     /// <summary>The pivot stands a little above the floor, in the middle of the room.</summary>
-    public static readonly Vector3 PivotOffset = new(2f, 6f, 0f);
+    public static readonly Vector3 PivotOffset = new(0f, 6f, 0f);
 
     /// <summary>The square at the start of the road, where the street's decoration stands.</summary>
     public static readonly Vector3 PlazaCentre = new(0f, 0f, -150f);

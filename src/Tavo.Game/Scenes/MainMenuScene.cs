@@ -117,7 +117,7 @@ public static class MainMenuScene
             s.street = streetGroup;
             s.room = group;
         });
-        var back = UiKit.Rect("Back", canvas.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(120, -250), new Vector2(150, 150));
+        var back = UiKit.Rect("Back", canvas.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(120, -300), new Vector2(150, 150));
         var face = UiKit.Image(back, HousePalette.Cream, cornerRadius: 40, raycastTarget: true);
         var icon = UiKit.Rect("Icon", back, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84, 84));
         icon.GameObject.AddComponent<Image>(i =>

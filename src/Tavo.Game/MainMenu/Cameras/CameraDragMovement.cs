@@ -15,7 +15,7 @@ namespace Tavo.Actions.Movement;
 /// The street's overview camera: one finger pans it within its bounds, two fingers (or the wheel) zoom it, and it
 /// parks above the room visited last.
 /// </summary>
-public sealed class CameraDragMovement : MovementBase, IActivatiable
+public sealed class CameraDragMovement : MovementBase, IAction
 {
     /// <summary>Height of the parked camera, whatever the room's height.</summary>
     public const float ParkHeight = 334.0723f;

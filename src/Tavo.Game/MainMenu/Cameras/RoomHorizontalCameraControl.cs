@@ -10,7 +10,7 @@ using Tavo.UI;
 namespace Tavo._3DUI;
 
 /// <summary>A room's camera on its pivot: one finger turns the pivot about the vertical, two fingers zoom; it turns to face a chosen level.</summary>
-public sealed class RoomHorizontalCameraControl : MovementBase, IActivatiable
+public sealed class RoomHorizontalCameraControl : MovementBase, IAction
 {
     public const float MinSize = 25f;
     public const float MaxSize = 90f;
