@@ -57,13 +57,16 @@ public sealed class MainMenuWindowTests
         Assert.True(Colours(image) > 60, $"the street shows only {Colours(image)} colours");
     }
 
-    [Fact]
-    public void A_focused_room_is_seen_through_its_own_camera_with_its_objects()
+    /// <summary>Rooms left of the road (even places) and right of it (odd places) open toward the camera alike.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_focused_room_is_seen_through_its_own_camera_with_its_objects(int place)
     {
-        var image = Shoot("room", 60, _ =>
+        var image = Shoot("room-" + place, 60, _ =>
         {
             StreetShowcase.Dress(30);
-            var room = EngineObject.FindObjectsOfType<BaseRoom>().First(r => r.GameObject.Name == "Room-" + Rooms.Ordinary[0].Key);
+            var room = EngineObject.FindObjectsOfType<BaseRoom>().First(r => r.GameObject.Name == "Room-" + Rooms.Ordinary[place].Key);
             Resources.Load<Tavo.Events.ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange)!.RaiseEvent(room, room._dataSo);
         });
         Assert.True(Colours(image) > 40, $"the room shows only {Colours(image)} colours");
