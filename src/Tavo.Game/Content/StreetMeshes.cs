@@ -6,9 +6,9 @@ using Tavo.Engine.Rendering;
 namespace Tavo.Content;
 
 /// <summary>
-/// Builds the street's scenery as few meshes as possible: pieces are collected by colour and merged into one
-/// mesh per colour, so a furnished room costs a handful of draw calls. Unit shapes and materials are shared by
-/// every room and stage, and built once per run.
+/// Builds the street's scenery as few meshes as possible: the pieces of one object are merged into one mesh that
+/// takes its colours from a shared palette texture, so a furnished room costs a handful of draw calls. Unit
+/// shapes, the palette and its material are shared by every room and stage, and built once per run.
 /// </summary>
 public sealed class StreetMeshes
 {
@@ -18,12 +18,11 @@ public sealed class StreetMeshes
     private static readonly Lazy<Mesh> unitCone = new(() => MeshKit.Cone(0.5f, 0f, 1f, 16));
     private static readonly Lazy<Mesh> unitSphere = new(() => MeshKit.Sphere(0.5f, 14, 8));
     private static readonly Lazy<Mesh> unitTorus = new(() => MeshKit.Torus(0.5f, 0.18f, 18, 8));
-    private static readonly Dictionary<uint, Material> materials = new();
+    private static readonly StreetPalette palette = new();
 
-    private readonly Dictionary<uint, List<(Mesh Mesh, Matrix4x4 At)>> byColor = new();
-    private readonly List<uint> order = new();
+    private readonly List<(Mesh Mesh, Matrix4x4 At, Vector2 Uv)> pieces = new();
 
-    public bool IsEmpty => order.Count == 0;
+    public bool IsEmpty => pieces.Count == 0;
 
     public StreetMeshes Box(Color c, Vector3 center, Vector3 size, float turnY = 0f) => Add(unitBox.Value, c, center, size, turnY);
 
@@ -55,23 +54,16 @@ public sealed class StreetMeshes
 
     private StreetMeshes Add(Mesh mesh, Color c, Matrix4x4 at)
     {
-        uint key = Key(c);
-        if (!byColor.TryGetValue(key, out var list))
-        {
-            byColor[key] = list = new List<(Mesh, Matrix4x4)>();
-            order.Add(key);
-        }
-        list.Add((mesh, at));
+        pieces.Add((mesh, at, palette.UvOf(c)));
         return this;
     }
 
-    /// <summary>The merged meshes with their colours' materials, in the order the colours first appeared.</summary>
-    public IReadOnlyList<(Mesh Mesh, Material Material)> Bake(string name)
-    {
-        var baked = new List<(Mesh, Material)>(order.Count);
-        foreach (var key in order) baked.Add((Merge(byColor[key], name), MaterialOf(key)));
-        return baked;
-    }
+    /// <summary>
+    /// The pieces merged into one mesh whose colours come from the shared palette texture, so a whole piece is one
+    /// draw whatever its colours.
+    /// </summary>
+    public IReadOnlyList<(Mesh Mesh, Material Material)> Bake(string name, bool flat = false) =>
+        pieces.Count == 0 ? [] : [(Merge(pieces, name), flat ? palette.Flat : palette.Material)];
 
     /// <summary>Live objects for baked meshes, under a new object of that name.</summary>
     public static GameObject Spawn(string name, IReadOnlyList<(Mesh Mesh, Material Material)> baked, Transform? parent, bool active = true)
@@ -90,30 +82,11 @@ public sealed class StreetMeshes
         return root;
     }
 
-    public static Material MaterialOf(Color c) => MaterialOf(Key(c));
-
-    private static Material MaterialOf(uint key)
-    {
-        lock (materials)
-        {
-            if (materials.TryGetValue(key, out var m)) return m;
-            var c = new Color((key >> 24) / 255f, ((key >> 16) & 255) / 255f, ((key >> 8) & 255) / 255f, 1f);
-            m = new Material(ShaderKind.Lit) { Name = "Street " + key.ToString("X8", System.Globalization.CultureInfo.InvariantCulture) };
-            m.SetColor(ShaderProperty.BaseColor, c);
-            m.SetFloat(ShaderProperty.Smoothness, 0.25f);
-            materials[key] = m;
-            return m;
-        }
-    }
-
-    private static uint Key(Color c) =>
-        (uint)(Math.Clamp((int)MathF.Round(c.R * 255), 0, 255) << 24 | Math.Clamp((int)MathF.Round(c.G * 255), 0, 255) << 16 | Math.Clamp((int)MathF.Round(c.B * 255), 0, 255) << 8 | 255);
-
-    /// <summary>Concatenates the pieces; the scenery is plain colour, so texture coordinates are left at zero.</summary>
-    private static Mesh Merge(List<(Mesh Mesh, Matrix4x4 At)> pieces, string name)
+    /// <summary>Concatenates the pieces; every vertex of a piece points at its colour's texel.</summary>
+    private static Mesh Merge(List<(Mesh Mesh, Matrix4x4 At, Vector2 Uv)> pieces, string name)
     {
         int vertexCount = 0, indexCount = 0;
-        foreach (var (mesh, _) in pieces)
+        foreach (var (mesh, _, _) in pieces)
         {
             vertexCount += mesh.VertexCount;
             indexCount += mesh.Triangles.Length;
@@ -121,9 +94,11 @@ public sealed class StreetMeshes
         var verts = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var tris = new int[indexCount];
+        var uvs = new Vector2[vertexCount];
         int v0 = 0, t0 = 0;
-        foreach (var (mesh, at) in pieces)
+        foreach (var (mesh, at, uv) in pieces)
         {
+            Array.Fill(uvs, uv, v0, mesh.VertexCount);
             var moved = MeshKit.Transformed(mesh, at);
             Array.Copy(moved.Vertices, 0, verts, v0, moved.VertexCount);
             Array.Copy(moved.Normals, 0, normals, v0, moved.VertexCount);
@@ -132,7 +107,7 @@ public sealed class StreetMeshes
             v0 += moved.VertexCount;
             t0 += src.Length;
         }
-        var merged = new Mesh(name) { Vertices = verts, Normals = normals, Uv = new Vector2[vertexCount], Triangles = tris };
+        var merged = new Mesh(name) { Vertices = verts, Normals = normals, Uv = uvs, Triangles = tris };
         merged.RecalculateBounds();
         return merged;
     }

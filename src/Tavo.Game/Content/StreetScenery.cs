@@ -15,6 +15,9 @@ public static class StreetScenery
 {
     public static readonly Color Grass = new(0.66f, 0.86f, 0.55f);
     public static readonly Color Road = new(0.55f, 0.55f, 0.66f);
+
+    // The ground is drawn unlit in the colours the sun gives the lit grass and road.
+    private static readonly Color LitGrass = new(0.79f, 0.91f, 0.68f);
     public static readonly Color Pavement = new(0.93f, 0.9f, 0.86f);
     public static readonly Color Marking = new(1f, 0.97f, 0.88f);
     public static readonly Color LampPost = new(0.23f, 0.18f, 0.36f);
@@ -23,12 +26,21 @@ public static class StreetScenery
     private static readonly Color LeafDark = new(0.27f, 0.62f, 0.4f);
     private static readonly Color Bark = new(0.55f, 0.38f, 0.27f);
 
-    private static readonly Lazy<IReadOnlyList<(Mesh, Material)>> ground = new(() => Bake("Ground", BuildGround));
+    /// <summary>Length of road whose lamps and trees make one object, so the camera draws only the stretches it sees.</summary>
+    public const float ChunkLength = 110f;
+
+    private static readonly Lazy<IReadOnlyList<(string, IReadOnlyList<(Mesh, Material)>)>> ground = new(BuildGround);
     private static readonly Lazy<IReadOnlyList<(Mesh, Material)>> site = new(() => Bake("Building Site", BuildSite));
     private static readonly Lazy<IReadOnlyList<(Mesh, Material)>> park = new(() => Bake("Park", BuildPark));
 
-    /// <summary>Ground, road, pavements, lamps and trees in one object of a few meshes.</summary>
-    public static GameObject Street(Transform? parent = null) => StreetMeshes.Spawn("Street", ground.Value, parent);
+    /// <summary>Ground, road and pavements, and the lamps and trees in stretches along the road.</summary>
+    public static GameObject Street(Transform? parent = null)
+    {
+        var root = new GameObject("Street");
+        if (parent is not null) root.Transform.SetParent(parent, false);
+        foreach (var (name, baked) in ground.Value) StreetMeshes.Spawn(name, baked, root.Transform);
+        return root;
+    }
 
     /// <summary>A locked room's stand-in: a fenced plot with crates, a crane and a sign.</summary>
     public static GameObject BuildingSite(Transform? parent = null) => StreetMeshes.Spawn("Building Site", site.Value, parent);
@@ -53,28 +65,43 @@ public static class StreetScenery
         return k.Bake(name);
     }
 
-    private static void BuildGround(StreetMeshes k)
+    private static IReadOnlyList<(string, IReadOnlyList<(Mesh, Material)>)> BuildGround()
     {
         float start = StreetLayout.RoadStart, end = StreetLayout.RoadEnd, mid = (start + end) / 2, length = end - start;
-        k.Box(Grass, new(0, -1.5f, mid), new(420, 3, length + 520));
-        k.Box(Road, new(0, 0.05f, mid), new(StreetLayout.RoadHalfWidth * 2, 0.2f, length));
-        for (int side = -1; side <= 1; side += 2)
+        var parts = new List<(string, IReadOnlyList<(Mesh, Material)>)>();
+        var grass = new StreetMeshes();
+        grass.Box(LitGrass, new(0, -0.05f, mid), new(420, 0.1f, length + 520));
+        parts.Add(("Grass", grass.Bake("Grass", flat: true)));
+        parts.Add(("Road", Bake("Road", k =>
         {
-            k.Box(Pavement, new(side * (StreetLayout.RoadHalfWidth + 3), 0.4f, mid), new(6, 0.8f, length));
-            k.Box(F.Darker(Pavement, 0.12f), new(side * (StreetLayout.RoadHalfWidth + 0.3f), 0.5f, mid), new(0.6f, 1f, length));
+            k.Box(Road, new(0, 0.05f, mid), new(StreetLayout.RoadHalfWidth * 2, 0.2f, length));
+            for (int side = -1; side <= 1; side += 2)
+            {
+                k.Box(Pavement, new(side * (StreetLayout.RoadHalfWidth + 3), 0.4f, mid), new(6, 0.8f, length));
+                k.Box(F.Darker(Pavement, 0.12f), new(side * (StreetLayout.RoadHalfWidth + 0.3f), 0.5f, mid), new(0.6f, 1f, length));
+            }
+            for (float z = start + 6; z < end - 6; z += 16) k.Box(Marking, new(0, 0.2f, z), new(1.2f, 0.1f, 8));
+            var plaza = StreetLayout.PlazaCentre;
+            k.Cylinder(Pavement, plaza, 46, 0.6f);
+            k.Cylinder(F.Darker(Pavement, 0.1f), plaza + new Vector3(0, 0.1f, 0), 47.5f, 0.4f);
+        })));
+        var chunks = new SortedDictionary<int, StreetMeshes>();
+        StreetMeshes ChunkAt(float z)
+        {
+            int c = (int)MathF.Floor((z - start) / ChunkLength);
+            if (!chunks.TryGetValue(c, out var k)) chunks[c] = k = new StreetMeshes();
+            return k;
         }
-        for (float z = start + 6; z < end - 6; z += 16) k.Box(Marking, new(0, 0.2f, z), new(1.2f, 0.1f, 8));
         for (float z = start + 20; z < end; z += Rooms.RoomStep)
-            for (int side = -1; side <= 1; side += 2) Lamp(k, new(side * (StreetLayout.RoadHalfWidth + 3.5f), 0.8f, z + side * 14));
+            for (int side = -1; side <= 1; side += 2) Lamp(ChunkAt(z + side * 14), new(side * (StreetLayout.RoadHalfWidth + 3.5f), 0.8f, z + side * 14));
         for (int i = 0; i < Rooms.ListCount + 2; i++)
         {
             float z = i * Rooms.RoomStep - 30;
-            Tree(k, new(i % 2 == 0 ? -100 : 100, 0, z), 16 + (i * 7 % 5));
-            Tree(k, new(i % 2 == 0 ? 108 : -108, 0, z + 26), 13 + (i * 3 % 4));
+            Tree(ChunkAt(z), new(i % 2 == 0 ? -100 : 100, 0, z), 16 + (i * 7 % 5));
+            Tree(ChunkAt(z + 26), new(i % 2 == 0 ? 108 : -108, 0, z + 26), 13 + (i * 3 % 4));
         }
-        var plaza = StreetLayout.PlazaCentre;
-        k.Cylinder(Pavement, plaza + new Vector3(0, 0, 0), 46, 0.6f);
-        k.Cylinder(F.Darker(Pavement, 0.1f), plaza + new Vector3(0, 0.1f, 0), 47.5f, 0.4f);
+        foreach (var (c, k) in chunks) parts.Add(("Stretch " + c, k.Bake("Stretch " + c)));
+        return parts;
     }
 
     public static void Lamp(StreetMeshes k, Vector3 at)

@@ -15,7 +15,8 @@ namespace Tavo.Scenes;
 /// Builds a room of the street as the room components expect it: the room object with its data and channels,
 /// its arrival particles first, the visual holder its stages go into, its slots, its camera pivot with the room
 /// camera, its building site and its construction particles; and, on the street canvas, the marker that carries
-/// its construct and focus buttons and its name board over the room.
+/// its construct and focus buttons and its name board over the room. The auction room is never locked and has
+/// neither building site nor construct button.
 /// </summary>
 public static class StreetRooms
 {
@@ -63,23 +64,31 @@ public static class StreetRooms
             c.maxSpeed = StreetLayout.RoomTurnMaxSpeed;
             c.speedMultiplier = StreetLayout.RoomTurnPerPixel;
         });
-        var placeholder = StreetScenery.BuildingSite(root.Transform);
-        placeholder.Name = "Placeholder";
-        var construction = Particles("Construction", root.Transform, new Color(0.93f, 0.88f, 0.8f), looping: true);
-
         var marker = Marker(plan, streetCanvas, root.Transform);
         var data = Resources.Load<RoomDataSO>(plan.DataPath);
         var load = Resources.Load<RoomLoadEventChannel>(Channels.RoomLoad);
-        BaseRoom room = plan.StableId < 0
-            ? root.AddComponent<BaseRoom>(r => Wire(r, data, load, channel, marker.Focus, visuals))
-            : root.AddComponent<Room>(r =>
+        BaseRoom room;
+        if (plan.StableId < 0)
+        {
+            // The auction room is never locked: no building site, no construct button; its board always names it.
+            room = root.AddComponent<BaseRoom>(r => Wire(r, data, load, channel, marker.Focus, visuals));
+        }
+        else
+        {
+            var placeholder = StreetScenery.BuildingSite(root.Transform);
+            placeholder.Name = "Placeholder";
+            var construction = Particles("Construction", root.Transform, new Color(0.93f, 0.88f, 0.8f), looping: true);
+            var construct = RoomButtonParts.BuildConstructButton(marker.Rect);
+            construct.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -30);
+            room = root.AddComponent<Room>(r =>
             {
                 Wire(r, data, load, channel, marker.Focus, visuals);
-                r._constructButton = marker.Construct;
+                r._constructButton = construct;
                 r.InactiveObj = placeholder;
                 r.Construction = construction;
                 r._3DRoomName = marker.NameBoard;
             });
+        }
         root.AddComponent<RoomCameraScheculer>(s =>
         {
             s._roomChangeEventChannel = channel;
@@ -126,7 +135,7 @@ public static class StreetRooms
     }
 
     /// <summary>The buttons and name board of one room, on the street canvas, kept over the room.</summary>
-    public readonly record struct RoomMarker(RectTransform Rect, ConstructButton Construct, FocusButton Focus, GameObject NameBoard);
+    public readonly record struct RoomMarker(RectTransform Rect, FocusButton Focus, GameObject NameBoard);
 
     private static RoomMarker Marker(RoomPlan plan, Transform streetCanvas, Transform room)
     {
@@ -142,10 +151,8 @@ public static class StreetRooms
         UiKit.Image(board, HousePalette.Cream, cornerRadius: 38);
         var name = UiKit.LocalizedLabel(UiKit.Stretch("Text", board), plan.NameKey, 38, HousePalette.Ink);
         name.AutoSize = true;
-        var construct = RoomButtonParts.BuildConstructButton(rect);
-        construct.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -30);
         var focus = RoomButtonParts.BuildFocusButton(rect);
         focus.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -30);
-        return new RoomMarker(rect, construct, focus, board.GameObject);
+        return new RoomMarker(rect, focus, board.GameObject);
     }
 }
