@@ -65,24 +65,7 @@ public static class RoomsStages
                 holder._objects.Add(StreetMeshes.Spawn("Piece " + i.ToString(CultureInfo.InvariantCulture), groups[g][i], group.Transform, active: false));
             holders.Add(holder);
         }
-        var sparkle = new GameObject("Sparkle");
-        sparkle.Transform.SetParent(root.Transform, false);
-        var particles = sparkle.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Looping = false;
-            p.Duration = 0.3f;
-            p.RateOverTime = 60f;
-            p.StartLifetime = 0.6f;
-            p.StartSpeed = 9f;
-            p.StartSize = 1.6f;
-            p.StartColor = new Color(1f, 0.85f, 0.35f);
-            p.Shape = ParticleShapeType.Sphere;
-            p.ShapeRadius = 2f;
-            p.GravityModifier = 0.5f;
-            p.MaxParticles = 60;
-            p.SimulationSpace = ParticleSimulationSpace.World;
-        });
+        var particles = StreetEffects.Burst(root.Transform, "Sparkle", new Color(1f, 0.85f, 0.35f), 1.6f, 9f, 2f, looping: false, gravity: 0.5f);
         var views = new[]
         {
             View(root, "View Start", new Vector3(4, 6, 0), 44f),

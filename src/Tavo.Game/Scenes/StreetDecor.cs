@@ -41,7 +41,7 @@ public static class StreetDecor
             var views = new[] { View(step, "View Start", plaza), View(step, "View", centre), View(step, "View End", plaza) };
             var group = new GameObjHolder();
             group._objects.AddRange(objects);
-            var sparkle = Sparkle(step.Transform);
+            var sparkle = StreetEffects.Burst(step.Transform, "Sparkle", new Color(1f, 0.85f, 0.35f), 3f, 16f, 4f, looping: false);
             lerpers[s] = step.AddComponent<MainDecoreUpgradeLerper>(l =>
             {
                 l.focusObjects = [group];
@@ -74,27 +74,6 @@ public static class StreetDecor
         {
             v.Priority = -1;
             v.OrthographicSize = ViewSize;
-        });
-    }
-
-    private static ParticleSystem Sparkle(Transform parent)
-    {
-        var go = new GameObject("Sparkle");
-        go.Transform.SetParent(parent, false);
-        return go.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Looping = false;
-            p.Duration = 0.3f;
-            p.RateOverTime = 80f;
-            p.StartLifetime = 0.7f;
-            p.StartSpeed = 16f;
-            p.StartSize = 3f;
-            p.StartColor = new Color(1f, 0.85f, 0.35f);
-            p.Shape = ParticleShapeType.Sphere;
-            p.ShapeRadius = 4f;
-            p.MaxParticles = 80;
-            p.SimulationSpace = ParticleSimulationSpace.World;
         });
     }
 }

@@ -115,23 +115,9 @@ public static class StreetRooms
 
     private static ParticleSystem Particles(string name, Transform parent, Color color, bool looping)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(0f, RoomsStages.PlinthTop + 2f, 0f);
-        return go.AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Looping = looping;
-            p.RateOverTime = 30f;
-            p.StartLifetime = 0.9f;
-            p.StartSpeed = 4f;
-            p.StartSize = 1.4f;
-            p.StartColor = color;
-            p.Shape = ParticleShapeType.Sphere;
-            p.ShapeRadius = 2f;
-            p.MaxParticles = 80;
-            p.SimulationSpace = ParticleSimulationSpace.World;
-        });
+        var p = StreetEffects.Burst(parent, name, color, 1.4f, 4f, 2f, looping);
+        p.Transform.LocalPosition = new Vector3(0f, RoomsStages.PlinthTop + 2f, 0f);
+        return p;
     }
 
     /// <summary>The buttons and name board of one room, on the street canvas, kept over the room.</summary>

@@ -35,11 +35,8 @@ public sealed class CameraDragMovement : MovementBase, IAction
     public ActiveRoomChangeEventChannel? _activeRoomChangeEventChannel;
     public VirtualCamera? _camera;
     public BaseRoom? lastActiveRoom;
-    public Vector2 firstTouchPrevPos;
-    public Vector2 secondTouchPrevPos;
-    public float touchesPrevPosDifference;
-    public float touchesCurPosDifference;
-    public float zoomModifier;
+    /// <summary>The last pinch: each finger's previous position, their previous and current distance, the size change.</summary>
+    public MenuCameraZoom.Pinch lastPinch;
     public float zoomModifierSpeed = 0.1f;
     public float cameraZoomBoundsMin = 80f;
     public float cameraZoomBoundsMax = 350f;
@@ -127,12 +124,7 @@ public sealed class CameraDragMovement : MovementBase, IAction
         if (!Input.GetMouseButton(0) && Input.PinchDelta == 0f) return;
         if (Input.GetMouseButton(0)) _distanceCalculator.CalculateDistance(PointerPosition);
         if (_camera is null) return;
-        _camera.OrthographicSize = MenuCameraZoom.Apply(_camera.OrthographicSize, zoomModifierSpeed, cameraZoomBoundsMin, cameraZoomBoundsMax, out var pinch);
-        if (pinch is { } p)
-        {
-            (firstTouchPrevPos, secondTouchPrevPos) = (p.FirstPrevious, p.SecondPrevious);
-            (touchesPrevPosDifference, touchesCurPosDifference, zoomModifier) = (p.PreviousDifference, p.CurrentDifference, p.Modifier);
-        }
+        MenuCameraZoom.Zoom(_camera, zoomModifierSpeed, cameraZoomBoundsMin, cameraZoomBoundsMax, ref lastPinch);
     }
 
     protected override void LateUpdate()

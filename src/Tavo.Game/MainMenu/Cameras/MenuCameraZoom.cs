@@ -30,6 +30,13 @@ public static class MenuCameraZoom
         return 0f;
     }
 
+    /// <summary>Applies this frame's zoom input to the camera's lens, keeping the pinch it read.</summary>
+    public static void Zoom(Tavo.Engine.Cameras.VirtualCamera camera, float zoomModifierSpeed, float min, float max, ref Pinch last)
+    {
+        camera.OrthographicSize = Apply(camera.OrthographicSize, zoomModifierSpeed, min, max, out var pinch);
+        if (pinch is { } p) last = p;
+    }
+
     /// <summary>The size after this frame's zoom input (pinch or wheel), clamped to the range.</summary>
     public static float Apply(float size, float zoomModifierSpeed, float min, float max, out Pinch? pinch)
     {

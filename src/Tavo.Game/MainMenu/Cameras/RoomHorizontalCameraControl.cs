@@ -18,11 +18,8 @@ public sealed class RoomHorizontalCameraControl : MovementBase, IAction
     public VirtualCamera? _camera;
     public LevelSelectEventChannel? _levelSelectEventChannel;
     public float rotationTime = 0.5f;
-    public Vector2 firstTouchPrevPos;
-    public Vector2 secondTouchPrevPos;
-    public float touchesPrevPosDifference;
-    public float touchesCurPosDifference;
-    public float zoomModifier;
+    /// <summary>The last pinch: each finger's previous position, their previous and current distance, the size change.</summary>
+    public MenuCameraZoom.Pinch lastPinch;
     public float zoomModifierSpeed = 0.1f;
 
     private readonly InputDistanceCalculator _distanceCalculator = new();
@@ -82,12 +79,7 @@ public sealed class RoomHorizontalCameraControl : MovementBase, IAction
         if (!held && Input.PinchDelta == 0f) return;
         if (held) _distanceCalculator.CalculateDistance(PointerPosition);
         if (_camera is null) return;
-        _camera.OrthographicSize = MenuCameraZoom.Apply(_camera.OrthographicSize, zoomModifierSpeed, MinSize, MaxSize, out var pinch);
-        if (pinch is { } p)
-        {
-            (firstTouchPrevPos, secondTouchPrevPos) = (p.FirstPrevious, p.SecondPrevious);
-            (touchesPrevPosDifference, touchesCurPosDifference, zoomModifier) = (p.PreviousDifference, p.CurrentDifference, p.Modifier);
-        }
+        MenuCameraZoom.Zoom(_camera, zoomModifierSpeed, MinSize, MaxSize, ref lastPinch);
     }
 
     protected override void LateUpdate()
