@@ -27,7 +27,7 @@ public static class RoomsStages
     public const float WallHeight = 26f;
 
     /// <summary>Scale of a slot: the painted objects are one unit tall at scale 1.</summary>
-    public const float SlotScale = 14f;
+    public const float SlotScale = 12f;
 
     /// <summary>Blend into each view and the hold at each view of a stage's cinematic, in seconds.</summary>
     public const float ViewBlend = 0.45f;

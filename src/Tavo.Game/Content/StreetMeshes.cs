@@ -14,10 +14,10 @@ public sealed class StreetMeshes
 {
     private static readonly Lazy<Mesh> unitBox = new(() => MeshKit.Box(Vector3.One));
     private static readonly Lazy<Mesh> softBox = new(() => MeshKit.RoundedBox(Vector3.One, 0.12f, 2));
-    private static readonly Lazy<Mesh> unitCylinder = new(() => MeshKit.Cylinder(0.5f, 1f, 16));
-    private static readonly Lazy<Mesh> unitCone = new(() => MeshKit.Cone(0.5f, 0f, 1f, 16));
-    private static readonly Lazy<Mesh> unitSphere = new(() => MeshKit.Sphere(0.5f, 14, 8));
-    private static readonly Lazy<Mesh> unitTorus = new(() => MeshKit.Torus(0.5f, 0.18f, 18, 8));
+    private static readonly Lazy<Mesh> unitCylinder = new(() => MeshKit.Cylinder(0.5f, 1f, 12));
+    private static readonly Lazy<Mesh> unitCone = new(() => MeshKit.Cone(0.5f, 0f, 1f, 12));
+    private static readonly Lazy<Mesh> unitSphere = new(() => MeshKit.Sphere(0.5f, 12, 7));
+    private static readonly Lazy<Mesh> unitTorus = new(() => MeshKit.Torus(0.5f, 0.18f, 14, 6));
     private static readonly StreetPalette palette = new();
 
     private readonly List<(Mesh Mesh, Matrix4x4 At, Vector2 Uv)> pieces = new();

@@ -50,6 +50,7 @@ public static class StreetOverview
         camera.NearClipPlane = 20f;
         camera.FarClipPlane = 1600f;
         camera.GameObject.AddComponent<CameraBrain>(b => b.DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 0.6f));
+        camera.GameObject.AddComponent<RoomObjectRaycaster>(r => r._activeRoomChangeEventChannel = Resources.Load<ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange));
         return camera;
     }
 }
