@@ -62,6 +62,7 @@ public static class GameContent
         GameSounds.Register(assets);
         Reminders.Register(assets);
         PainterTemplates.Register(host, services);
+        Rooms.Register(assets, content);
     }
 
     private static PaintableObjectSO MakeLevel(int level)

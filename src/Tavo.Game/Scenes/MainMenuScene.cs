@@ -7,6 +7,7 @@ using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.Engine.UI;
+using Tavo.Events;
 using Tavo.Painting.ChallangeLevel;
 using Tavo.Save;
 using Tavo.Services;
@@ -14,38 +15,85 @@ using Tavo.States;
 
 namespace Tavo.Scenes;
 
-/// <summary>Scene 1 until the rooms are built: a small street of houses, a play button that opens the next level, and the bonus offers' dots above it.</summary>
+/// <summary>
+/// Scene 1, the main menu: the street of rooms under the overview camera, each room with its buttons over it,
+/// the room canvas shown while a room is focused, the play button and the menu's offers.
+/// </summary>
 public static class MainMenuScene
 {
     public const string Name = "Main Menu";
+
+    /// <summary>Sort order of the street's markers and of the room canvas: under the menu canvas.</summary>
+    public const int StreetSortOrder = -2;
 
     public static void Build()
     {
         // Back in the menu no level is in play: a bonus flag must not reach the next normal level.
         PreBonusPanel.ClearBonusLevel();
         GameStateHandler.GameState = GameStateHandler.State.MainMenu;
-        SceneKit.MainCamera(new Vector3(0, 7f, -17f), new Vector3(0, 1.4f, 3f), 40f, new Color(0.78f, 0.9f, 0.98f)).GameObject.AddComponent<UI3DMainCamera>();
-        SceneKit.Sun(new Vector3(48, -35, 0), 0.85f);
-        RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.42f, 0.44f, 0.5f);
-        SceneKit.Shape("Street", MeshBuilder.Plane(30, 12), new Color(0.62f, 0.62f, 0.64f), new Vector3(0, 0, 1), Vector3.One);
-        var walls = new[] { new Color(0.98f, 0.8f, 0.7f), new Color(0.75f, 0.88f, 0.8f), new Color(0.95f, 0.9f, 0.65f), new Color(0.8f, 0.78f, 0.95f) };
-        for (int i = 0; i < walls.Length; i++)
-        {
-            float x = -4.5f + i * 3f;
-            SceneKit.Shape("Room " + i, MeshBuilder.Cube(), walls[i], new Vector3(x, 1.1f, 3f), new Vector3(2.4f, 2.2f, 2f));
-            SceneKit.Shape("Roof " + i, MeshBuilder.Cube(), new Color(0.75f, 0.35f, 0.3f), new Vector3(x, 2.35f, 3f), new Vector3(2.6f, 0.3f, 2.2f));
-        }
+        var channel = Resources.Load<ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange);
+
+        StreetOverview.Overview(channel);
+        StreetOverview.MainCamera();
+        SceneKit.Sun(new Vector3(52, -30, 0), 0.9f);
+        RenderSettings.For(GameHost.Current.World.ActiveScene).AmbientColor = new Color(0.5f, 0.5f, 0.58f);
+        StreetScenery.Street();
+        var decor = StreetDecor.Build();
+
+        var streetCanvas = UiKit.Canvas("Street Canvas", StreetSortOrder);
+        var streetGroup = streetCanvas.GameObject.AddComponent<CanvasGroup>();
+        var rooms = new List<BaseRoom>();
+        foreach (var plan in Rooms.SceneList) rooms.Add(StreetRooms.Build(plan, streetCanvas.Transform));
+        var auction = StreetRooms.Build(Rooms.Auction, streetCanvas.Transform);
+        var seasonal = rooms[^1];
+        var seasonalPlaceholder = StreetScenery.Park();
+        seasonalPlaceholder.Name = "Seasonal Placeholder";
+        seasonalPlaceholder.Transform.Position = Rooms.Seasonal.Position;
+
+        BuildRoomCanvas(channel, streetGroup);
 
         var canvas = UiKit.Canvas("Menu Canvas");
-        UiKit.Label(UiKit.Rect("Title", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -270), new Vector2(0, 150)),
-            "Tavo Paint", 120, LoadingScreens.Ink);
-        var play = UiKit.Rect("Play", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(560, 190));
-        var face = UiKit.Image(play, new Color(0.99f, 0.74f, 0.22f), cornerRadius: 90, raycastTarget: true);
-        int level = SaveSystem.Level % LevelTable.LevelCount;
+        PlayButton(canvas);
+        var levelLine = UiKit.LocalizedLabel(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
+            "Menu.Level", 52, new Color(0.35f, 0.32f, 0.45f),
+            arguments: new Dictionary<string, string> { ["arg"] = (SaveSystem.Level % LevelTable.LevelCount + 1).ToString(CultureInfo.InvariantCulture) });
+        levelLine.GameObject.AddComponent<MainMenuOverlayFollower>();
+        RoomButtonParts.BuildDecorButton(canvas.Transform, decor).GameObject.AddComponent<MainMenuOverlayFollower>();
+        BonusOffers.Build(canvas.Transform);
+        RewardUi.CoinCounter(canvas.Transform);
+        RewardUi.Spawner(canvas.Transform);
+        SettingsScreen.Opener(canvas.Transform, SettingsScreen.Build());
+        SettingsScreen.AutoPaintQuestion(canvas.Transform);
+
+        // The manager numbers the rooms before they wake, and the cover counts them as they report in.
+        MenuPlayParts.BuildManager(rooms, auction, seasonal, seasonalPlaceholder);
+        LoadingScreens.Overlay();
+        var loadingScreen = LoadingScreens.SceneCover();
+        MenuPlayParts.AttachRoomLoader(loadingScreen.GameObject);
+        bool seasonOn = SaveSystem.Halloween2023AB == 1;
+        seasonalPlaceholder.SetActive(!seasonOn);
+        foreach (var room in rooms)
+            if (room != seasonal || seasonOn) room.GameObject.SetActive(true);
+        auction.GameObject.SetActive(true);
+
+        if (SaveSystem.IsDebug) LoadingScreens.DeleteDataButton(canvas.Transform, loadingScreen);
+        new GameObject("Review Prompt").AddComponent<PopupObject>();
+        NoConnectionPanel.Build();
+    }
+
+    /// <summary>
+    /// The play button the play parts build. Until it starts levels by itself, a press starts the next level of
+    /// the level count, as the menu always did.
+    /// </summary>
+    private static void PlayButton(Canvas canvas)
+    {
+        var play = MenuPlayParts.BuildPlayButton(canvas.Transform);
+        if (play.GetComponent<Button>() is not null) return;
+        var rect = play.GetComponent<RectTransform>()!;
+        var face = UiKit.Image(rect, HousePalette.Sunflower, cornerRadius: 90, raycastTarget: true);
         play.GameObject.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
-            // The level strip's buttons, when they come, clear the bonus flag the same way before their level.
             b.OnClick.AddListener(() =>
             {
                 PreBonusPanel.ClearBonusLevel();
@@ -54,20 +102,36 @@ public static class MainMenuScene
             });
         });
         play.GameObject.AddComponent<MainMenuOverlayFollower>();
-        UiKit.LocalizedLabel(UiKit.Stretch("Text", play), "Play", 84, LoadingScreens.Ink);
-        var levelLine = UiKit.LocalizedLabel(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
-            "Menu.Level", 52, new Color(0.35f, 0.32f, 0.45f),
-            arguments: new Dictionary<string, string> { ["arg"] = (level + 1).ToString(CultureInfo.InvariantCulture) });
-        levelLine.GameObject.AddComponent<MainMenuOverlayFollower>();
-        BonusOffers.Build(canvas.Transform);
-        RewardUi.CoinCounter(canvas.Transform);
-        RewardUi.Spawner(canvas.Transform);
-        SettingsScreen.Opener(canvas.Transform, SettingsScreen.Build());
-        SettingsScreen.AutoPaintQuestion(canvas.Transform);
-        LoadingScreens.Overlay();
-        var loadingScreen = LoadingScreens.SceneCover();
-        if (SaveSystem.IsDebug) LoadingScreens.DeleteDataButton(canvas.Transform, loadingScreen);
-        new GameObject("Review Prompt").AddComponent<PopupObject>();
-        NoConnectionPanel.Build();
+        UiKit.LocalizedLabel(UiKit.Stretch("Text", rect), "Play", 84, LoadingScreens.Ink);
+    }
+
+    /// <summary>The canvas of a focused room: its upgrade button and the way back to the street.</summary>
+    private static Canvas BuildRoomCanvas(ActiveRoomChangeEventChannel? channel, CanvasGroup streetGroup)
+    {
+        var canvas = UiKit.Canvas("Room Canvas", StreetSortOrder + 1);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        var upgrade = RoomButtonParts.BuildUpgradeButton(canvas.Transform);
+        var switcher = canvas.GameObject.AddComponent<StreetCanvasSwitch>(s =>
+        {
+            s.channel = channel;
+            s.street = streetGroup;
+            s.room = group;
+        });
+        var back = UiKit.Rect("Back", canvas.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(120, -300), new Vector2(150, 150));
+        var face = UiKit.Image(back, HousePalette.Cream, cornerRadius: 40, raycastTarget: true);
+        var icon = UiKit.Rect("Icon", back, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84, 84));
+        icon.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = StreetArt.BackArrow();
+            i.RaycastTarget = false;
+        });
+        back.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.OnClick.AddListener(switcher.BackToStreet);
+        });
+        back.GameObject.AddComponent<ButtonPressBounce>();
+        upgrade.Init();
+        return canvas;
     }
 }

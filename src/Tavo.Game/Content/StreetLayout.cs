@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tavo.Actions.Movement;
+
+namespace Tavo.Content;
+
+/// <summary>
+/// The street's measures in world units. The overview parks 334 units up and 357 back from a room, so the street
+/// is built large: rooms 46 units across, 55 apart along the road.
+/// </summary>
+public static class StreetLayout
+{
+    /// <summary>The room camera's place relative to its pivot: the overview's angle, closer in.</summary>
+    public static readonly Vector3 RoomCameraOffset = new(0f, 120f, -128f);
+
+    public const float RoomCameraSize = 50f;
+
+    /// <summary>The pivot stands a little above the floor, in the middle of the room.</summary>
+    public static readonly Vector3 PivotOffset = new(0f, 6f, 0f);
+
+    /// <summary>The square at the start of the road, where the street's decoration stands.</summary>
+    public static readonly Vector3 PlazaCentre = new(0f, 0f, -150f);
+
+    public static float RoadStart => PlazaCentre.Z - 70f;
+
+    public static float RoadEnd => Rooms.RoomStep * (Rooms.ListCount - 1) + 80f;
+
+    public const float RoadHalfWidth = 18f;
+
+    /// <summary>The overview's pan range, as camera positions: from the plaza to past the last room.</summary>
+    public static Vector2 OverviewXBounds => new(-60f, 70f);
+
+    public static Vector2 OverviewZBounds => new(PlazaCentre.Z + CameraDragMovement.ParkOffset.Z - 20f, Rooms.RoomStep * (Rooms.ListCount - 1) + CameraDragMovement.ParkOffset.Z + 20f);
+
+    /// <summary>Pan speed at full zoom, in world units per pixel of drag.</summary>
+    public const float OverviewMaxSpeed = 1.6f;
+
+    /// <summary>Largest room turn in degrees per second, and degrees per pixel of drag.</summary>
+    public const float RoomTurnMaxSpeed = 900f;
+    public const float RoomTurnPerPixel = 12f;
+}

@@ -1,0 +1,114 @@
+using Tavo._3DUI;
+using Tavo.Actions.Movement;
+using Tavo.Content;
+using Tavo.Engine;
+using Tavo.Engine.Animation;
+using Tavo.Engine.Cameras;
+using Tavo.Engine.Objects;
+using Tavo.Engine.Scenes;
+using Tavo.Save;
+using Tavo.Scenes;
+
+namespace Tavo.Game.Tests.MainMenu;
+
+/// <summary>The menu scene as it is assembled: the rooms, their layout, the order they wake in and the cameras.</summary>
+public sealed class MainMenuSceneTests : GameFixture
+{
+    private void Menu()
+    {
+        host.LoadFirstScene(1);
+        host.RunFrames(3);
+    }
+
+    private static BaseRoom[] RoomsOf(RoomActivationHandlerOnLoad manager) => manager.roomList.ToArray();
+
+    [Fact]
+    public void The_manager_gets_the_fourteen_rooms_in_scene_order_and_the_auction_room_apart()
+    {
+        Menu();
+        var manager = EngineObject.FindObjectOfType<RoomActivationHandlerOnLoad>(includeInactive: true)!;
+        var names = RoomsOf(manager).Select(r => r.GameObject.Name).ToArray();
+        Assert.Equal(Rooms.SceneList.Select(p => "Room-" + p.Key), names);
+        Assert.Equal("Room-" + Rooms.Auction.Key, manager.AuctionRoom!.GameObject.Name);
+        Assert.IsNotType<Room>(manager.AuctionRoom);
+        Assert.Same(RoomsOf(manager)[^1], manager.hallowenRoom);
+        Assert.Equal(-1, manager.AuctionRoom._dataSo!.SaveID);
+    }
+
+    [Fact]
+    public void Every_room_has_the_layout_the_room_components_read()
+    {
+        Menu();
+        foreach (var room in EngineObject.FindObjectsOfType<BaseRoom>(includeInactive: true))
+        {
+            var t = room.Transform;
+            Assert.NotNull(room._dataSo);
+            Assert.NotNull(room._activeRoomChangeEventChannel);
+            Assert.NotNull(room._roomLoadEventChannel);
+            Assert.NotNull(room._focusButton);
+            Assert.Same(t.Find("Visuals"), room.visualHolder);
+            Assert.Equal(0, room.visualHolder!.ChildCount);
+            // The arrival takes the room's first particle system: it must not be a stage's sparkle.
+            Assert.Equal("Arrival", room.GetComponentInChildren<ParticleSystem>(includeInactive: true)!.GameObject.Name);
+            int slots = t.Find("Slots")!.ChildCount;
+            Assert.True(slots >= (room.ObjectsSO?.maxActiveObjectCount ?? 1), room.GameObject.Name + " has too few slots");
+            Assert.All(room.GetComponentsInChildren<PaintedObjLoaderMainMenu>(includeInactive: true), s => Assert.NotNull(s.GetComponent<ObjectHolderRaycastTarget>()));
+            var pivot = t.Find("Camera Pivot")!;
+            Assert.NotNull(pivot.GetComponent<RoomHorizontalCameraControl>());
+            Assert.Equal(StreetLayout.RoomCameraSize, pivot.GetComponentInChildren<VirtualCamera>(includeInactive: true)!.OrthographicSize);
+            Assert.NotNull(room.GetComponent<RoomCameraScheculer>());
+            if (room is not Room r) continue;
+            Assert.Same(t.Find("Placeholder")!.GameObject, r.InactiveObj);
+            Assert.Same(t.Find("Construction")!.GetComponent<ParticleSystem>(), r.Construction);
+            Assert.NotNull(r._constructButton);
+            Assert.NotNull(r._3DRoomName);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_seasonal_room_stands_in_the_street_only_while_its_season_runs(int variant, bool shown)
+    {
+        SaveSystem.IsDebug = true;
+        SaveSystem.ABOverride = true;
+        SaveSystem.Halloween2023AB = variant;
+        Menu();
+        var seasonal = GameObject.Find("Room-" + Rooms.Seasonal.Key);
+        var placeholder = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).First(x => x.GameObject.Name == "Seasonal Placeholder").GameObject;
+        Assert.Equal(shown, seasonal is not null && seasonal.ActiveInHierarchy);
+        Assert.Equal(!shown, placeholder.ActiveSelf);
+        foreach (var plan in Rooms.Ordinary.Append(Rooms.Auction)) Assert.True(GameObject.Find("Room-" + plan.Key)!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_overview_is_the_live_camera_over_the_first_room_and_the_main_camera_is_orthographic()
+    {
+        Menu();
+        var brain = EngineObject.FindObjectOfType<CameraBrain>()!;
+        Assert.Same(CameraDragMovement.Instance!.GetComponent<VirtualCamera>(), brain.ActiveVirtualCamera);
+        Assert.True(CameraDragMovement.Instance.IsActive);
+        Assert.True(Tavo.Engine.Rendering.Camera.Main!.Orthographic);
+        Assert.Equal(CameraDragMovement.ParkedAbove(Rooms.Ordinary[0].Position), Tavo.Engine.Rendering.Camera.Main.Transform.Position);
+    }
+
+    [Fact]
+    public void The_room_canvas_shows_while_a_room_is_focused_and_its_back_button_leaves_the_room()
+    {
+        Menu();
+        var street = GameObject.Find("Street Canvas")!.GetComponent<Tavo.Engine.UI.CanvasGroup>()!;
+        var room = GameObject.Find("Room Canvas")!.GetComponent<Tavo.Engine.UI.CanvasGroup>()!;
+        var channel = Resources.Load<Tavo.Events.ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange)!;
+        host.RunFrames(30);
+        Assert.Equal(1f, street.Alpha, 2);
+        Assert.Equal(0f, room.Alpha, 2);
+        Assert.False(room.BlocksRaycasts);
+
+        var kitchen = GameObject.Find("Room-" + Rooms.Ordinary[0].Key)!.GetComponent<BaseRoom>()!;
+        channel.RaiseEvent(kitchen, kitchen._dataSo);
+        host.RunFrames(30);
+        Assert.Equal(0f, street.Alpha, 2);
+        Assert.Equal(1f, room.Alpha, 2);
+        Assert.Same(kitchen, room.GetComponent<StreetCanvasSwitch>()!.Focused);
+    }
+}
