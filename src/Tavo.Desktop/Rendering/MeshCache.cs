@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Diagnostics;
 using Raylib_cs;
 using Tavo.Engine.Rendering;
 using EMesh = Tavo.Engine.Rendering.Mesh;
@@ -38,7 +39,14 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>A lighter copy that keeps more than this share of the triangles is not worth a second upload.</summary>
     private const float WorthwhileShare = 0.85f;
 
+    /// <summary>
+    /// Time a frame may spend making lighter copies: a street of a few hundred meshes comes in over some frames
+    /// (each drawn whole until its copy is ready) rather than in one long frame.
+    /// </summary>
+    private static readonly long CopyBudgetTicks = Stopwatch.Frequency / 1000;
+
     private long frame;
+    private long copySpent;
 
     private const int MaxVertices = 65535;
     private readonly Dictionary<int, Entry> entries = new();
@@ -69,10 +77,13 @@ internal sealed unsafe class MeshCache : IDisposable
         e.LighterMade ??= new bool[DetailCells.Length];
         if (!e.LighterMade[level])
         {
+            if (copySpent > CopyBudgetTicks) return null;
+            long started = Stopwatch.GetTimestamp();
             e.LighterMade[level] = true;
             var light = MeshSimplifier.Simplify(mesh, DetailCells[level]);
             if (light.TriangleCount < mesh.Triangles.Length / 3 * WorthwhileShare)
                 e.Lighter[level] = light.SubMeshTriangles.Select(t => UploadSubMesh(light.Vertices, light.Normals, light.Uv, t)).ToArray();
+            copySpent += Stopwatch.GetTimestamp() - started;
         }
         return e.Lighter[level];
     }
@@ -163,6 +174,7 @@ internal sealed unsafe class MeshCache : IDisposable
     public void Sweep()
     {
         frame++;
+        copySpent = 0;
         if (--sweepCountdown > 0) return;
         sweepCountdown = 120;
         // Removing the entry just visited is allowed while enumerating, so no copy of the table is made.
