@@ -1,19 +1,25 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
+using Tavo._3DUI;
+using Tavo.Content;
 using Tavo.Core;
 using Tavo.Desktop;
-using Tavo.Desktop.Tests;
 using Tavo.Engine;
+using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
+using Tavo.Engine.Storage;
 using Tavo.Platform;
 using Tavo.Scenes;
+using Tavo.UI;
 
 namespace Tavo.Benchmarks;
 
 /// <summary>
 /// The main menu in a real 540 × 960 window (run under xvfb-run): a frame of the overview over the street with
-/// every room built to its last stage and 30 painted objects shown, the same with the view inside a room, and the
-/// menu's scene load from the painting scene (the frame that switches and the frame that starts it).
+/// every room built to its last stage and 30 painted objects shown (the rooms build themselves from the store),
+/// the update alone, and the menu's scene load from the painting scene (the frame that switches and the frame
+/// that starts it).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -40,14 +46,51 @@ public class MenuBenchmarks
         renderer = new WindowRenderer(host);
     }
 
+    /// <summary>Painted objects the street shows.</summary>
+    private const int ShownObjects = 30;
+
     [GlobalSetup(Targets = [nameof(Street_frame), nameof(Street_update)])]
     public void SetUpStreet()
     {
         Open("Tavo Paint menu benchmark");
+        // A player far into the game: every room built to its last stage, the rooms' shelves filled in the order
+        // the rooms open, each object with its painting on disk. The rooms then build themselves from the store.
+        int filled = 0;
+        foreach (var plan in Rooms.All)
+        {
+            RoomSaver.Activate(plan.StableId);
+            RoomSaver.Animate(plan.StableId);
+            RoomSaver.SetLevel(plan.StableId, Rooms.MaxStage);
+            var roster = Resources.Load<RoomPaintablesObjectsSO>("Rooms/Paintables/" + plan.RosterName);
+            if (roster is null || plan.StableId < 0) continue;
+            for (int i = 0; i < plan.Levels.Count && filled < ShownObjects; i++, filled++)
+            {
+                roster.AddToPlayed(plan.Levels[i], sold: false);
+                WritePainting(plan.Levels[i]);
+            }
+        }
+        PlayerPrefs.Save();
         host.LoadFirstScene(1);
-        host.Step(1f / 60f);
-        if (StreetShowcase.Dress(30) != 30) throw new InvalidOperationException("the street holds fewer than 30 objects");
-        for (int i = 0; i < 60; i++) Frame();
+        for (int i = 0; i < 240; i++) Frame();
+        int shown = EngineObject.FindObjectsOfType<PaintedObjLoaderMainMenu>().Count(s => s.paintedObj != null);
+        if (shown < ShownObjects) throw new InvalidOperationException($"the street shows {shown} painted objects, not {ShownObjects}");
+    }
+
+    /// <summary>A painting of the level's target colour where the room slots read it.</summary>
+    private static void WritePainting(int level)
+    {
+        const int size = 64;
+        var c = LevelTable.Get(level).Target;
+        var rgba = new byte[size * size * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = (byte)(c.R * 255);
+            rgba[i + 1] = (byte)(c.G * 255);
+            rgba[i + 2] = (byte)(c.B * 255);
+            rgba[i + 3] = 255;
+        }
+        File.WriteAllBytes(PaintedObjLoaderBase.PaintingPath() + level.ToString(CultureInfo.InvariantCulture) + PaintedObjLoaderBase.MainSuffix,
+            PngCodec.Encode(rgba, size, size));
     }
 
     [GlobalSetup(Targets = [nameof(Menu_load_from_the_painting_scene)])]
@@ -75,10 +118,10 @@ public class MenuBenchmarks
         Raylib.EndDrawing();
     }
 
-    [Benchmark(Description = "menu frame over the dressed street, 30 objects (update and draw, 540 × 960)")]
+    [Benchmark(Description = "menu frame over the street, 30 painted objects (update and draw, 540 × 960)")]
     public void Street_frame() => Frame();
 
-    [Benchmark(Description = "menu update over the dressed street, 30 objects")]
+    [Benchmark(Description = "menu update over the street, 30 painted objects")]
     public void Street_update() => host.Step(1f / 60f);
 
     [IterationSetup(Target = nameof(Menu_load_from_the_painting_scene))]

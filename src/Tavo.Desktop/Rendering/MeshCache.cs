@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Diagnostics;
 using Raylib_cs;
+using Tavo.Engine.Rendering;
 using EMesh = Tavo.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;
 
@@ -18,7 +20,33 @@ internal sealed unsafe class MeshCache : IDisposable
         public bool Closed;
         public RMesh[][] Parts = [];
         public WeakReference<EMesh> Source = null!;
+        /// <summary>The frame the mesh took this version: only a mesh that holds still gets lighter copies.</summary>
+        public long Since;
+        /// <summary>Lighter copies by detail level, made when first asked for; null where the copy saves too little.</summary>
+        public RMesh[][]?[]? Lighter;
+        public bool[]? LighterMade;
     }
+
+    /// <summary>Grid cells across a mesh's largest side for each lighter level, coarsest first.</summary>
+    public static readonly int[] DetailCells = [6, 12, 24, 48];
+
+    /// <summary>Smaller meshes cost little to draw as they are.</summary>
+    private const int MinTrianglesForLighter = 200;
+
+    /// <summary>Frames a mesh must keep its version before it is simplified: a mesh rebuilt as it animates stays whole.</summary>
+    private const int SettleFrames = 30;
+
+    /// <summary>A lighter copy that keeps more than this share of the triangles is not worth a second upload.</summary>
+    private const float WorthwhileShare = 0.85f;
+
+    /// <summary>
+    /// Time a frame may spend making lighter copies: a street of a few hundred meshes comes in over some frames
+    /// (each drawn whole until its copy is ready) rather than in one long frame.
+    /// </summary>
+    private static readonly long CopyBudgetTicks = Stopwatch.Frequency / 1000;
+
+    private long frame;
+    private long copySpent;
 
     private const int MaxVertices = 65535;
     private readonly Dictionary<int, Entry> entries = new();
@@ -31,6 +59,35 @@ internal sealed unsafe class MeshCache : IDisposable
         return subMesh < e.Parts.Length ? e.Parts[subMesh] : [];
     }
 
+    /// <summary>
+    /// The pieces of one sub-mesh at detail level <paramref name="level"/> (an index into <see cref="DetailCells"/>),
+    /// or the full mesh where there is no worthwhile lighter copy (yet).
+    /// </summary>
+    public RMesh[] Get(EMesh mesh, int subMesh, int level)
+    {
+        var e = Current(mesh);
+        if (Lighter(mesh, e, level) is { } parts) return subMesh < parts.Length ? parts[subMesh] : [];
+        return subMesh < e.Parts.Length ? e.Parts[subMesh] : [];
+    }
+
+    private RMesh[][]? Lighter(EMesh mesh, Entry e, int level)
+    {
+        if (level < 0 || level >= DetailCells.Length || frame - e.Since < SettleFrames || mesh.Triangles.Length < MinTrianglesForLighter * 3) return null;
+        e.Lighter ??= new RMesh[DetailCells.Length][][];
+        e.LighterMade ??= new bool[DetailCells.Length];
+        if (!e.LighterMade[level])
+        {
+            if (copySpent > CopyBudgetTicks) return null;
+            long started = Stopwatch.GetTimestamp();
+            e.LighterMade[level] = true;
+            var light = MeshSimplifier.Simplify(mesh, DetailCells[level]);
+            if (light.TriangleCount < mesh.Triangles.Length / 3 * WorthwhileShare)
+                e.Lighter[level] = light.SubMeshTriangles.Select(t => UploadSubMesh(light.Vertices, light.Normals, light.Uv, t)).ToArray();
+            copySpent += Stopwatch.GetTimestamp() - started;
+        }
+        return e.Lighter[level];
+    }
+
     /// <summary>Whether the whole mesh is a closed surface wound outward (<see cref="MeshClosure"/>), so its back faces may be culled.</summary>
     public bool IsClosed(EMesh mesh) => Current(mesh).Closed;
 
@@ -40,6 +97,7 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             if (e is not null) Unload(e);
             e = Upload(mesh);
+            e.Since = frame;
             entries[mesh.InstanceId] = e;
         }
         return e;
@@ -49,16 +107,13 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var parts = new RMesh[Math.Max(1, mesh.SubMeshCount)][];
         for (int s = 0; s < parts.Length; s++)
-            parts[s] = mesh.SubMeshCount == 0 ? [] : UploadSubMesh(mesh, mesh.GetTriangles(s));
+            parts[s] = mesh.SubMeshCount == 0 ? [] : UploadSubMesh(mesh.Vertices, mesh.Normals, mesh.Uv, mesh.GetTriangles(s));
         return new Entry { Version = mesh.Version, Closed = MeshClosure.IsClosed(mesh.Vertices, mesh.Triangles), Parts = parts, Source = new WeakReference<EMesh>(mesh) };
     }
 
-    private static RMesh[] UploadSubMesh(EMesh mesh, int[] triangles)
+    private static RMesh[] UploadSubMesh(Vector3[] verts, Vector3[] normals, Vector2[] uvs, int[] triangles)
     {
         var pieces = new List<RMesh>();
-        var verts = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uv;
         var remap = new Dictionary<int, int>();
         var local = new List<int>();
         var indices = new List<int>();
@@ -118,6 +173,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Sweep()
     {
+        frame++;
+        copySpent = 0;
         if (--sweepCountdown > 0) return;
         sweepCountdown = 120;
         // Removing the entry just visited is allowed while enumerating, so no copy of the table is made.
@@ -134,6 +191,11 @@ internal sealed unsafe class MeshCache : IDisposable
         foreach (var part in e.Parts)
             foreach (var m in part)
                 Raylib.UnloadMesh(m);
+        if (e.Lighter is null) return;
+        foreach (var level in e.Lighter)
+            foreach (var part in level ?? [])
+                foreach (var m in part)
+                    Raylib.UnloadMesh(m);
     }
 
     public void Dispose()

@@ -159,7 +159,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Closed surfaces hide their own back faces; skipping them saves shading the far side of every object
             // before the near side covers it. The near plane can cut one open, so those stay two-sided.
             Cull(r.Mesh is { } m && meshes.IsClosed(m) && !volume.ReachesNear(r.Bounds), r.Transform.LocalToWorld);
-            DrawRenderer(r);
+            // Small on screen, an object is drawn from a lighter copy of its mesh; previews keep the full one.
+            DrawRenderer(r, view.Only is null ? DetailLevel(view, vh, r.Bounds) : -1);
         }
         Cull(false, default);
         if (view.Only is null) DrawParticles(host, cam3, view.CullingMask);
@@ -176,6 +177,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>
+    /// Largest size on screen, in pixels, of one grid cell of a lighter copy: a merged corner moves less than
+    /// that, which at the street's scale leaves its outline where it was.
+    /// </summary>
+    private const float MaxCellPixels = 3f;
+
+    /// <summary>
+    /// The lighter copy a renderer is drawn from (an index into <see cref="MeshCache.DetailCells"/>), or −1 for the
+    /// full mesh: the coarsest whose cells stay within <see cref="MaxCellPixels"/> at the size the renderer's
+    /// bounds take in the view. Objects close up, as on the painting table, keep their full mesh.
+    /// </summary>
+    private static int DetailLevel(in View view, int viewportHeight, in Bounds bounds)
+    {
+        float across = bounds.Size.Length();
+        float pixelsPerUnit;
+        if (view.Orthographic)
+        {
+            pixelsPerUnit = viewportHeight / (2f * Math.Max(view.OrthographicSize, 1e-4f));
+        }
+        else
+        {
+            float distance = Vector3.Distance(bounds.Center, view.Position);
+            if (distance <= across) return -1;
+            pixelsPerUnit = viewportHeight / (2f * distance * MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        }
+        float pixels = across * pixelsPerUnit;
+        var cells = MeshCache.DetailCells;
+        for (int i = 0; i < cells.Length; i++)
+            if (pixels <= cells[i] * MaxCellPixels) return i;
+        return -1;
     }
 
     private bool culling;
@@ -276,7 +309,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer, int detail = -1)
     {
         var mesh = renderer.Mesh;
         if (mesh is null || mesh.SubMeshCount == 0) return;
@@ -286,7 +319,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = renderer.GetSharedMaterial(Math.Min(s, renderer.MaterialCount - 1));
             if (m is null) continue;
             Bind(m);
-            foreach (var part in meshes.Get(mesh, s)) Raylib.DrawMesh(part, material, model);
+            foreach (var part in meshes.Get(mesh, s, detail)) Raylib.DrawMesh(part, material, model);
         }
     }
 
