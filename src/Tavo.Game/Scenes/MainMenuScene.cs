@@ -53,7 +53,7 @@ public static class MainMenuScene
         BuildRoomCanvas(channel, streetGroup);
 
         var canvas = UiKit.Canvas("Menu Canvas");
-        MenuPlayParts.BuildPlayButton(canvas.Transform);
+        MenuPlayParts.BuildPlayButton(canvas.Transform).GameObject.AddComponent<MainMenuOverlayFollower>();
         MenuPlayParts.BuildTotalPlayedText(canvas.Transform).GameObject.AddComponent<MainMenuOverlayFollower>();
         // The street's own controls make way for the room's while a room is focused.
         var streetControls = UiKit.Stretch("Street Controls", canvas.Transform);

@@ -87,6 +87,8 @@ public static class RoomButtonParts
             u.levelText = level;
             u.rvImage = video;
             u.particles = [stars];
+            // Without the channel the button never hears which room is focused and shows no room's price.
+            u._activeRoomChangeEventChannel = Resources.Load<Tavo.Events.ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange);
         });
         button.OnClick.AddListener(upgrade.UpgradeButtonClick);
         return upgrade;

@@ -111,4 +111,25 @@ public sealed class MainMenuSceneTests : GameFixture
         Assert.Equal(1f, room.Alpha, 2);
         Assert.Same(kitchen, room.GetComponent<StreetCanvasSwitch>()!.Focused);
     }
+
+    [Fact]
+    public void Inside_the_first_room_the_upgrade_asks_its_first_stage_price_and_the_street_controls_step_aside()
+    {
+        Menu();
+        host.RunFrames(60);
+        var kitchen = GameObject.Find("Room-" + Rooms.Ordinary[0].Key)!.GetComponent<BaseRoom>()!;
+        kitchen.FocusOnRoom();
+        host.RunFrames(60);
+        var price = GameObject.Find("Room Canvas")!.Transform.Find("Upgrade/Price")!.GetComponent<Tavo.Engine.UI.Label>()!;
+        Assert.Equal(kitchen._dataSo!.levelCoinVal[0].ToString(System.Globalization.CultureInfo.InvariantCulture), price.Text);
+        Assert.Equal("500", price.Text);
+        var controls = GameObject.Find("Street Controls")!.GetComponent<Tavo.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(0f, controls.Alpha, 2);
+        Assert.False(controls.BlocksRaycasts);
+
+        kitchen.UnfocusFromRoom();
+        host.RunFrames(60);
+        Assert.Equal(1f, controls.Alpha, 2);
+        Assert.True(controls.BlocksRaycasts);
+    }
 }

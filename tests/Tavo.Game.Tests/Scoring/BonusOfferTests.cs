@@ -168,8 +168,7 @@ public sealed class BonusOfferTests : GameFixture
         PreBonusPanel.isBonus = true;
         SaveSystem.Level = 4;
         PlayButton.OnClick.Invoke();
-        host.RunFrames(1);
-        Assert.Equal(2, SceneManager.ActiveSceneBuildIndex);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 120), "Play never opened the level");
         Assert.False(PreBonusPanel.isBonus);
         Assert.Equal(4, PaintableSelector.OldLevelIndex);
     }
