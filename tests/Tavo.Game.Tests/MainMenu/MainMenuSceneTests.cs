@@ -23,15 +23,17 @@ public sealed class MainMenuSceneTests : GameFixture
     private static BaseRoom[] RoomsOf(RoomActivationHandlerOnLoad manager) => manager.roomList.ToArray();
 
     [Fact]
-    public void The_manager_gets_the_fourteen_rooms_in_scene_order_and_the_auction_room_apart()
+    public void Out_of_season_the_manager_puts_the_ordinary_rooms_in_the_default_order_and_the_auction_room_apart()
     {
         Menu();
         var manager = EngineObject.FindObjectOfType<RoomActivationHandlerOnLoad>(includeInactive: true)!;
         var names = RoomsOf(manager).Select(r => r.GameObject.Name).ToArray();
-        Assert.Equal(Rooms.SceneList.Select(p => "Room-" + p.Key), names);
+        // The scene lists the first room in the middle; out of season the manager's start puts the default order
+        // back and leaves the seasonal room out.
+        Assert.Equal(Rooms.Ordinary.Select(p => "Room-" + p.Key), names);
         Assert.Equal("Room-" + Rooms.Auction.Key, manager.AuctionRoom!.GameObject.Name);
         Assert.IsNotType<Room>(manager.AuctionRoom);
-        Assert.Same(RoomsOf(manager)[^1], manager.hallowenRoom);
+        Assert.Equal("Room-" + Rooms.Seasonal.Key, manager.hallowenRoom!.GameObject.Name);
         Assert.Equal(-1, manager.AuctionRoom._dataSo!.SaveID);
     }
 
@@ -47,7 +49,9 @@ public sealed class MainMenuSceneTests : GameFixture
             Assert.NotNull(room._roomLoadEventChannel);
             Assert.NotNull(room._focusButton);
             Assert.Same(t.Find("Visuals"), room.visualHolder);
-            Assert.Equal(0, room.visualHolder!.ChildCount);
+            // A built room fills its visual holder with its stages as it wakes; a locked one keeps it empty.
+            if (room._dataSo!.isActive) Assert.True(room.visualHolder!.ChildCount > 0, room.GameObject.Name + " shows no stage");
+            else Assert.Equal(0, room.visualHolder!.ChildCount);
             // The arrival takes the room's first particle system: it must not be a stage's sparkle.
             Assert.Equal("Arrival", room.GetComponentInChildren<ParticleSystem>(includeInactive: true)!.GameObject.Name);
             int slots = t.Find("Slots")!.ChildCount;
