@@ -60,8 +60,7 @@ public sealed class StreetWindowTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
         var treePath = Path.Combine(dataDir, "tree.json");
         using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
-        var street = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Pressable(t, KitchenCard)
-            && !t.GetProperty("ui").EnumerateArray().Any(e => e.GetProperty("path").GetString()!.StartsWith("Loading", StringComparison.Ordinal)), game, 90);
+        var street = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Pressable(t, KitchenCard) && CoverLifted(t), game, 90);
         var window = Xdotool.WindowOf(game);
         Thread.Sleep(600);
         Shot(window, "street");
