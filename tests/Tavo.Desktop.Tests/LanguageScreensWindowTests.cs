@@ -47,7 +47,7 @@ public sealed class LanguageScreensWindowTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
         var treePath = Path.Combine(dataDir, "tree.json");
         using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
-        var menu = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Interactable(t, "Menu Canvas/Settings"), game, 60);
+        var menu = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Interactable(t, "Menu Canvas/Settings") && CoverLifted(t), game, 90);
         var window = Xdotool.WindowOf(game);
 
         // The settings list: German for a tap on its row, and every text of the card follows.

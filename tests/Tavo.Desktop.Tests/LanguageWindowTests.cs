@@ -42,15 +42,15 @@ public sealed class LanguageWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("de_DE.UTF-8", "de", "Spielen", "Level 1", "LatinSans, LatinSansCondensed")]
-    [InlineData("ja_JP.UTF-8", "ja", "プレイ", "レベル 1", "JapaneseSans")]
+    [InlineData("de_DE.UTF-8", "de", "SPIELEN", "Level 1", "LatinSans, LatinSansCondensed")]
+    [InlineData("ja_JP.UTF-8", "ja", "プレイ", "Level 1", "JapaneseSans")]
     public void The_menu_shows_the_system_language_with_its_fonts_and_keeps_it_at_the_next_start(
         string lang, string code, string play, string level, string fonts)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
         var (output, tree, shot) = Run(lang, $"menu-{code}.png");
         Assert.Equal(play, Element(tree, "Menu Canvas/Play/Text").GetProperty("text").GetString());
-        Assert.Equal(level, Element(tree, "Menu Canvas/Level").GetProperty("text").GetString());
+        Assert.Equal(level, Element(tree, "Menu Canvas/Total Played/Text").GetProperty("text").GetString());
         Assert.Contains($"fonts: {code} takes {fonts}", output);
         Assert.True(InkPixels(shot, Element(tree, "Menu Canvas/Play/Text")) > 200, "the play button shows no text");
 

@@ -21,7 +21,7 @@ public sealed class RealClickTests : IDisposable
     }
 
     private static bool IsPlayButton(JsonElement e) =>
-        e.GetProperty("type").GetString() == "Button" && e.TryGetProperty("text", out var t) && t.GetString() == "Play";
+        e.GetProperty("type").GetString() == "Button" && e.TryGetProperty("text", out var t) && t.GetString() == "PLAY";
 
     [Theory]
     [InlineData("click", "1")]
@@ -32,7 +32,7 @@ public sealed class RealClickTests : IDisposable
         var treePath = Path.Combine(dataDir, "tree.json");
         using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
         var menu = UiTree.WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu"
-            && t.GetProperty("ui").EnumerateArray().Any(e => IsPlayButton(e) && e.GetProperty("interactable").GetBoolean()), game, 60);
+            && t.GetProperty("ui").EnumerateArray().Any(e => IsPlayButton(e) && e.GetProperty("interactable").GetBoolean()) && UiTree.CoverLifted(t), game, 90);
         var (x, y) = UiTree.Centre(menu.GetProperty("ui").EnumerateArray().First(IsPlayButton));
         var window = Xdotool.WindowOf(game);
 

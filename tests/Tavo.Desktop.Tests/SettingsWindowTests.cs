@@ -34,7 +34,7 @@ public sealed class SettingsWindowTests : IDisposable
         var treePath = Path.Combine(dataDir, "tree.json");
         using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
         var menu = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu"
-            && Element(t, "Menu Canvas/Settings") is { } cog && cog.GetProperty("interactable").GetBoolean(), game, 60);
+            && Element(t, "Menu Canvas/Settings") is { } cog && cog.GetProperty("interactable").GetBoolean() && CoverLifted(t), game, 90);
         var window = Xdotool.WindowOf(game);
 
         ClickCentre(window, Element(menu, "Menu Canvas/Settings")!.Value);

@@ -42,13 +42,14 @@ public sealed class ShellScreensTests : IDisposable
     public void The_menu_opens_under_its_loading_cover_and_shows_the_street_once_it_lifts()
     {
         var covered = Shoot(Path.Combine(dir, "loading-cover.png"), 1, _ => { });
-        var lifted = Shoot(Path.Combine(dir, "menu-lifted.png"), 40, _ => { });
+        // The cover waits for every room of the street to build itself, then lifts.
+        var lifted = Shoot(Path.Combine(dir, "menu-lifted.png"), 150, _ => { });
 
         // Between the paint dabs the cover is cream; once it lifts the same spot is the street's sky or houses.
         var cream = LoadingScreens.Cream;
         Assert.True(Distance(Pixel(covered, 0.5f, 0.3f), cream) < 0.12f, $"the first frame shows {Pixel(covered, 0.5f, 0.3f)}, not the cover");
         Assert.True(Distance(Pixel(covered, 0.5f, 0.7f), cream) < 0.12f, $"the first frame shows {Pixel(covered, 0.5f, 0.7f)}, not the cover");
-        Assert.True(Distance(Pixel(lifted, 0.5f, 0.3f), cream) > 0.2f, "the cover is still up after 40 frames");
+        Assert.True(Distance(Pixel(lifted, 0.5f, 0.3f), cream) > 0.2f, "the cover is still up after 150 frames");
     }
 
     [Fact]

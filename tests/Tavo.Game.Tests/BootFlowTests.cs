@@ -20,12 +20,13 @@ public sealed class BootFlowTests : GameFixture
 public sealed class PlayFlowTests : GameFixture
 {
     [Fact]
-    public void Clicking_play_in_the_menu_opens_the_next_level_behind_the_loading_overlay()
+    public void Clicking_play_in_the_menu_opens_the_first_rooms_next_level()
     {
         host.LoadFirstScene(0);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, maxFrames: 120));
+        // The menu's cover takes every tap until the street has built its rooms and it has lifted.
+        Assert.True(host.RunUntil(() => Tavo._3DUI.RoomLoader3DUI.isReady && GameObject.Find("Loading Screen") is null, maxFrames: 600), "the menu's cover never lifted");
         host.RunFrames(2);
-        Tavo.Save.SaveSystem.Level = 4;
         var play = GameObject.Find("Play")!.GetComponent<RectTransform>()!;
         var corners = play.GetWorldCorners();
         var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
@@ -34,9 +35,7 @@ public sealed class PlayFlowTests : GameFixture
         host.Step(1f / 60f);
         host.Input.SetPointer(centre, false);
         host.Step(1f / 60f);
-        // The overlay showed with its text, and the switch happened at the end of the click's frame.
-        Assert.EndsWith("...", Tavo.Core.LoadingPanel.loading);
-        Assert.Equal(2, SceneManager.ActiveSceneBuildIndex);
-        Assert.Equal(4, Tavo.Core.PaintableSelector.levelIndex);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, maxFrames: 120), "Play never opened the level");
+        Assert.Equal(Tavo.Content.Rooms.Ordinary[0].Levels[0], Tavo.Core.PaintableSelector.levelIndex);
     }
 }

@@ -24,6 +24,7 @@ namespace Tavo.Game.Tests;
 /// <summary>
 /// One level from the menu's Play to the way out, every step a tap or a drag on the screen where the player
 /// would put a finger: mix, check, keep mixing, check, complete, spray, check, and leave by one of the exits.
+/// The menu is the real street: at a fresh start Play picks the first room's first level.
 /// </summary>
 public sealed class LevelRoadTests : GameFixture
 {
@@ -32,8 +33,14 @@ public sealed class LevelRoadTests : GameFixture
     private const string KeepMixing = "Result Canvas/Card/Result Buttons/ContinueButton";
     private const string Complete = "Result Canvas/Card/Result Buttons/CompleteButton";
     private const string KeepInRoom = "Result Canvas/Card/Level Exits/ReturnHomeButton";
-    private const string RecordKey = PaintableObjectUISO.KeyPrefix + "0";
-    private const string RosterKey = RoomPaintablesObjectsSO.KeyPrefix + "Street Room" + "activeRoomObjects";
+
+    private static RoomPlan FirstRoom => Rooms.Ordinary[0];
+
+    private static int FirstLevel => FirstRoom.Levels[0];
+
+    private static string RecordKey => PaintableObjectUISO.KeyPrefix + FirstLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string RosterKey => RoomPaintablesObjectsSO.KeyPrefix + FirstRoom.RosterName + "activeRoomObjects";
 
     private readonly List<string> road = new();
     private readonly List<string> exit = new();
@@ -41,22 +48,19 @@ public sealed class LevelRoadTests : GameFixture
 
     public LevelRoadTests() => StringTables.LoadInto(Fakes.Localization);
 
-    private string PngFile => Path.Combine(host.Folders.DataFolder, "PlayerData", "Paintings", "Painting_0.png");
+    private string PngFile => Path.Combine(host.Folders.DataFolder, "PlayerData", "Paintings", $"Painting_{FirstLevel}.png");
 
     private string Saved() =>
         $"{(File.Exists(PngFile) ? "png" : "no png")}, level {SaveSystem.Level}, record '{PlayerPrefs.GetString(RecordKey, "")}', room '{PlayerPrefs.GetString(RosterKey, "")}'";
 
-    /// <summary>The menu after boot, with the room the level will be kept in, and the exit's steps recorded from the painting scene on.</summary>
-    private void Menu()
+    /// <summary>The street after boot, its cover lifted, and the exit's steps recorded from the painting scene on.</summary>
+    private void Menu(Action? beforeBoot = null)
     {
         Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
+        beforeBoot?.Invoke();
         host.LoadFirstScene(0);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
-        // The street of rooms is not in this menu: its focus on the first room stands in for it.
-        var roster = new RoomPaintablesObjectsSO { Name = "Street Room", maxActiveObjectCount = 3 };
-        roster.difficultyRoomObjectAndroid3 = [.. new[] { "0", "1", "2" }.Select(n => new PaintableObjectMain3DMenuSO { Name = n })];
-        RoomActivationHandlerOnLoad.RoomDataSO = new RoomDataSO { roomID = 0, roomPaintablesObjects = roster };
-        RoomActivationHandlerOnLoad._lastActiveRoom = 0;
+        Assert.True(host.RunUntil(() => RoomLoader3DUI.isReady, 600), "the street never lifted its cover");
         host.RunFrames(30, Frame);
 
         WinLoseHandler.LevelCompleted += _ => Exit("level end: " + Saved());
@@ -116,7 +120,7 @@ public sealed class LevelRoadTests : GameFixture
         host.RunFrames(2, Frame);
         var sources = EngineObject.FindObjectOfType<ColorSourceHandler>()!.ColorSources;
         var painter = PainterSpawner.Painter!.GetComponent<BrushPainter>()!;
-        foreach (var part in Resources.Load<PaintableObjectSO>("Paintables/0")!.usageData)
+        foreach (var part in Resources.Load<PaintableObjectSO>("Paintables/" + PaintableSelector.GetLevel())!.usageData)
         {
             var source = sources.Single(s => s.Color == part.color);
             for (int n = 0; n < part.usage; n++)
@@ -150,11 +154,12 @@ public sealed class LevelRoadTests : GameFixture
     }
 
     /// <summary>Menu, two checks in 2D with a keep-mixing between them, complete, spray, check in 3D: the 3D result is open.</summary>
-    private void PlayToTheThreeDResult()
+    private void PlayToTheThreeDResult(Action? beforeBoot = null)
     {
-        Menu();
+        Menu(beforeBoot);
         Tap("Menu Canvas/Play");
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 60), "Play never opened the level");
+        Assert.Equal(FirstLevel, PaintableSelector.GetLevel());
         MixRecipe();
         Tap(Check);
         Tap(KeepMixing);
@@ -190,14 +195,49 @@ public sealed class LevelRoadTests : GameFixture
         Assert.Matches($"^[0-3]-1-{percent}$", record);
         Assert.Equal(
         [
-            "level end: png, level 1, record '', room '0'",
-            $"state MainMenu: png, level 1, record '{record}', room '0'",
-            $"scene 1: png, level 1, record '{record}', room '0'",
+            // The street marked the level unlocked when Play picked it.
+            $"level end: png, level 1, record '0-1-0', room '{FirstLevel}'",
+            $"state MainMenu: png, level 1, record '{record}', room '{FirstLevel}'",
+            $"scene 1: png, level 1, record '{record}', room '{FirstLevel}'",
         ], exit);
         // Sprayed short of the automatic check: part of the painting is the mix, the rest is still bare.
         float painted = PaintingPng.ShareOf(PaintingPng.Read(PngFile), mix.ToColor32());
         Assert.InRange(painted, 0.1f, 0.95f);
-        Assert.Contains("Level 2", GameObject.Find("Level")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Equal("Level 2", EngineObject.FindObjectOfType<Tavo.UI.V1.RoomCanvas3D.TotalPlayedText>()!.totalPlayedObjCount!.Text);
+
+        // Back in the street the object arrives in its room's slot, wearing the colours sprayed on it.
+        var room = GameObject.Find("Room-" + FirstRoom.Key)!;
+        PaintedObjLoaderMainMenu? slot = null;
+        Assert.True(host.RunUntil(() => (slot = room.GetComponentsInChildren<PaintedObjLoaderMainMenu>()
+            .FirstOrDefault(s => s.GetComponent<ObjectHolderRaycastTarget>()!.index == FirstLevel && s.paintedObj is not null)) is not null, 600),
+            "the painted object never arrived in its room");
+        var shown = slot!.paintedObj!;
+        Assert.True(shown.GameObject.ActiveInHierarchy, "the arrived object is hidden");
+        var texture = Assert.IsType<Tavo.Engine.Rendering.Texture2D>(shown.GetComponent<Tavo.Engine.Rendering.MeshRenderer>()!.Materials[0]!.GetTexture(PaintableTexture.MainTexSlot));
+        var want = mix.ToColor32();
+        var pixels = texture.RawPixels;
+        int same = 0;
+        foreach (var p in pixels) if (p == want) same++;
+        Assert.Equal(painted, same / (float)pixels.Length, 2);
+    }
+
+    [Fact]
+    public void When_the_level_fills_its_room_the_next_room_of_the_street_unlocks()
+    {
+        // The first room with every object but its first already kept: the level about to be played fills it.
+        var roster = Resources.Load<RoomPaintablesObjectsSO>(FirstRoom.RosterPath)!;
+        PlayToTheThreeDResult(() =>
+        {
+            foreach (int level in FirstRoom.Levels.Skip(1)) roster.AddToPlayed(level, sold: false);
+            roster.Save();
+        });
+        var next = Resources.Load<RoomDataSO>(Rooms.Ordinary[1].DataPath)!;
+        Assert.False(RoomSaver.IsActive(next.roomID, next.SaveID), "the next room was open before the level");
+
+        Tap(KeepInRoom);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 120), "Keep in Room never reached the menu");
+        Assert.True(host.RunUntil(() => RoomSaver.IsActive(next.roomID, next.SaveID), 900), "the next room never unlocked");
+        Assert.True(roster.IsFull, "the first room is not full");
     }
 
     [Fact]
@@ -211,7 +251,7 @@ public sealed class LevelRoadTests : GameFixture
 
         Assert.Equal(1, SaveSystem.Level);
         Assert.True(File.Exists(PngFile), "the painting was not written");
-        Assert.Equal("state Auction: png, level 1, record '', room ''", exit[0]);
+        Assert.Equal("state Auction: png, level 1, record '0-1-0', room ''", exit[0]);
         Assert.StartsWith("scene 3: png, level 1, record '", exit[^1], StringComparison.Ordinal);
         // The object enters its room's roster only in the auction, once it is sold or kept.
         Assert.EndsWith("room ''", exit[^1], StringComparison.Ordinal);

@@ -31,11 +31,17 @@ public static class Rooms
     public const int ListCount = 14;
 
     /// <summary>Distance along the road between two rooms, and from the road's middle to a room's middle.</summary>
-    public const float RoomStep = 55f;
-    public const float RoomOffset = 58f;
+    public const float RoomStep = 80f;
+    public const float RoomOffset = 80f;
 
-    /// <summary>Half the side of a room's square floor.</summary>
+    /// <summary>Half the side of a room's square floor, in the room's own units.</summary>
     public const float HalfSize = 23f;
+
+    /// <summary>
+    /// How much larger than its own units a room stands in the street: the overview looks from far up, and a
+    /// room must still read there as a room with its furniture.
+    /// </summary>
+    public const float RoomScale = 1.5f;
 
     private static readonly Lazy<IReadOnlyList<RoomPlan>> ordinary = new(BuildOrdinary);
 

@@ -99,7 +99,8 @@ public static class RoomsStages
         return go.AddComponent<VirtualCamera>(v =>
         {
             v.Priority = -1;
-            v.OrthographicSize = size;
+            // The views sit inside the room and scale with it; their sizes are world units.
+            v.OrthographicSize = size * Rooms.RoomScale;
         });
     }
 

@@ -5,14 +5,15 @@ namespace Tavo.Content;
 
 /// <summary>
 /// The street's measures in world units. The overview parks 334 units up and 357 back from a room, so the street
-/// is built large: rooms 46 units across, 55 apart along the road.
+/// is built large: rooms 69 units across (46 of their own units, scaled up), 80 apart along the road.
 /// </summary>
 public static class StreetLayout
 {
-    /// <summary>The room camera's place relative to its pivot: the overview's angle, closer in.</summary>
+    /// <summary>The room camera's place relative to its pivot, in the room's own units: the overview's angle, closer in.</summary>
     public static readonly Vector3 RoomCameraOffset = new(0f, 120f, -128f);
 
-    public const float RoomCameraSize = 50f;
+    /// <summary>The room camera's size frames the scaled room with a margin at the window's width.</summary>
+    public const float RoomCameraSize = 50f * Rooms.RoomScale;
 
     /// <summary>The pivot stands a little above the floor, in the middle of the room.</summary>
     public static readonly Vector3 PivotOffset = new(0f, 6f, 0f);
@@ -27,7 +28,7 @@ public static class StreetLayout
     public const float RoadHalfWidth = 18f;
 
     /// <summary>The overview's pan range, as camera positions: from the plaza to past the last room.</summary>
-    public static Vector2 OverviewXBounds => new(-60f, 70f);
+    public static Vector2 OverviewXBounds => new(-Rooms.RoomOffset - 10f, Rooms.RoomOffset + 15f);
 
     public static Vector2 OverviewZBounds => new(PlazaCentre.Z + CameraDragMovement.ParkOffset.Z - 20f, Rooms.RoomStep * (Rooms.ListCount - 1) + CameraDragMovement.ParkOffset.Z + 20f);
 

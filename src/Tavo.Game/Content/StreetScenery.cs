@@ -97,7 +97,7 @@ public static class StreetScenery
         for (int i = 0; i < Rooms.ListCount + 2; i++)
         {
             float z = i * Rooms.RoomStep - 30;
-            Tree(ChunkAt(z), new(i % 2 == 0 ? -100 : 100, 0, z), 16 + (i * 7 % 5));
+            Tree(ChunkAt(z), new(i % 2 == 0 ? -130 : 130, 0, z), 16 + (i * 7 % 5));
             Tree(ChunkAt(z + 26), new(i % 2 == 0 ? 108 : -108, 0, z + 26), 13 + (i * 3 % 4));
         }
         foreach (var (c, k) in chunks) parts.Add(("Stretch " + c, k.Bake("Stretch " + c)));

@@ -42,6 +42,8 @@ public sealed class RoomLoader3DUI : Behaviour
     protected override void OnDestroy()
     {
         if (roomLoadEventChannel is not null) roomLoadEventChannel.OnRoomLoaded -= onLoaded;
+        // The badge belongs to the menu: it must not stay over the next scene.
+        if (deactivated && GameServices.IsConfigured) GameServices.Platform.Publisher.HideCrossPromotion();
     }
 
     public void CheckIsAllLoaded(Room room)

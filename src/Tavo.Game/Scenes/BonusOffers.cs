@@ -23,6 +23,9 @@ public static class BonusOffers
 
     private static readonly Color Grey = HousePalette.Muted;
 
+    /// <summary>Height of the dots' row: between the play button under it and the decoration and upgrade buttons over it.</summary>
+    public const float RowY = 490f;
+
     private const float CardWidth = 900f;
     private const float CardHeight = 1180f;
     private const float ButtonWidth = 760f;
@@ -40,7 +43,7 @@ public static class BonusOffers
     {
         var bottom = new Vector2(0.5f, 0);
         const float spacing = 110f;
-        var row = UiKit.Rect("Bonus Tracker", canvas, bottom, bottom, new Vector2(0, 520), new Vector2(spacing * DotCount, 120));
+        var row = UiKit.Rect("Bonus Tracker", canvas, bottom, bottom, new Vector2(0, RowY), new Vector2(spacing * DotCount, 120));
         var green = UiSprites.Dot("Dot Green", Mint);
         var gray = UiSprites.Dot("Dot Gray", Grey);
         var dots = new List<Image>();

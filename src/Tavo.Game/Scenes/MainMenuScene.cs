@@ -53,13 +53,13 @@ public static class MainMenuScene
         BuildRoomCanvas(channel, streetGroup);
 
         var canvas = UiKit.Canvas("Menu Canvas");
-        PlayButton(canvas);
-        var levelLine = UiKit.LocalizedLabel(UiKit.Rect("Level", canvas.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 170), new Vector2(0, 80)),
-            "Menu.Level", 52, new Color(0.35f, 0.32f, 0.45f),
-            arguments: new Dictionary<string, string> { ["arg"] = (SaveSystem.Level % LevelTable.LevelCount + 1).ToString(CultureInfo.InvariantCulture) });
-        levelLine.GameObject.AddComponent<MainMenuOverlayFollower>();
-        RoomButtonParts.BuildDecorButton(canvas.Transform, decor).GameObject.AddComponent<MainMenuOverlayFollower>();
-        BonusOffers.Build(canvas.Transform);
+        MenuPlayParts.BuildPlayButton(canvas.Transform).GameObject.AddComponent<MainMenuOverlayFollower>();
+        MenuPlayParts.BuildTotalPlayedText(canvas.Transform).GameObject.AddComponent<MainMenuOverlayFollower>();
+        // The street's own controls make way for the room's while a room is focused.
+        var streetControls = UiKit.Stretch("Street Controls", canvas.Transform);
+        streetControls.GameObject.AddComponent<RoomFocusFollower>(f => f.channel = channel);
+        RoomButtonParts.BuildDecorButton(streetControls, decor).GameObject.AddComponent<MainMenuOverlayFollower>();
+        BonusOffers.Build(streetControls);
         RewardUi.CoinCounter(canvas.Transform);
         RewardUi.Spawner(canvas.Transform);
         SettingsScreen.Opener(canvas.Transform, SettingsScreen.Build());
@@ -81,30 +81,6 @@ public static class MainMenuScene
         NoConnectionPanel.Build();
     }
 
-    /// <summary>
-    /// The play button the play parts build. Until it starts levels by itself, a press starts the next level of
-    /// the level count, as the menu always did.
-    /// </summary>
-    private static void PlayButton(Canvas canvas)
-    {
-        var play = MenuPlayParts.BuildPlayButton(canvas.Transform);
-        if (play.GetComponent<Button>() is not null) return;
-        var rect = play.GetComponent<RectTransform>()!;
-        var face = UiKit.Image(rect, HousePalette.Sunflower, cornerRadius: 90, raycastTarget: true);
-        play.GameObject.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = face;
-            b.OnClick.AddListener(() =>
-            {
-                PreBonusPanel.ClearBonusLevel();
-                LoadingPanel.Init();
-                PaintableSelector.SetLevel(SaveSystem.Level % LevelTable.LevelCount);
-            });
-        });
-        play.GameObject.AddComponent<MainMenuOverlayFollower>();
-        UiKit.LocalizedLabel(UiKit.Stretch("Text", rect), "Play", 84, LoadingScreens.Ink);
-    }
-
     /// <summary>The canvas of a focused room: its upgrade button and the way back to the street.</summary>
     private static Canvas BuildRoomCanvas(ActiveRoomChangeEventChannel? channel, CanvasGroup streetGroup)
     {
@@ -117,7 +93,8 @@ public static class MainMenuScene
             s.street = streetGroup;
             s.room = group;
         });
-        var back = UiKit.Rect("Back", canvas.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(120, -300), new Vector2(150, 150));
+        // Top right, under the coins: the top left belongs to the settings cog and the cross-promotion badge.
+        var back = UiKit.Rect("Back", canvas.Transform, Vector2.One, Vector2.One, new Vector2(-120, -300), new Vector2(150, 150));
         var face = UiKit.Image(back, HousePalette.Cream, cornerRadius: 40, raycastTarget: true);
         var icon = UiKit.Rect("Icon", back, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84, 84));
         icon.GameObject.AddComponent<Image>(i =>

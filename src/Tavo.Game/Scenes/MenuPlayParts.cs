@@ -70,12 +70,12 @@ public static class MenuPlayParts
         return play;
     }
 
-    /// <summary>The street's "Level n" line: ink on a cream tag under the coin counter.</summary>
+    /// <summary>The street's "Level n" line: ink on a cream tag between the play button and the ad banner.</summary>
     public static TotalPlayedText BuildTotalPlayedText(Transform canvas)
     {
-        var rect = UiKit.Rect("Total Played", canvas, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(360, 96));
+        var rect = UiKit.Rect("Total Played", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 178), new Vector2(300, 80));
         UiKit.Image(rect, HousePalette.Cream.WithAlpha(0.94f), cornerRadius: 48);
-        var label = UiKit.Label(UiKit.Rect("Text", rect, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, 0)), "Level 1", 56, HousePalette.Ink);
+        var label = UiKit.Label(UiKit.Rect("Text", rect, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, 0)), "Level 1", 48, HousePalette.Ink);
         return rect.GameObject.AddComponent<TotalPlayedText>(t => t.totalPlayedObjCount = label);
     }
 

@@ -17,6 +17,9 @@ public static class RoomButtonParts
     public static readonly Vector2 UpgradeButtonSize = new(640, 170);
     public static readonly Vector2 DecorButtonSize = new(300, 170);
 
+    /// <summary>Height of the upgrade and decoration buttons' middles: above the play button and the bonus dots.</summary>
+    public const float BottomRowY = 670f;
+
     private static readonly Vector2 Centre = new(0.5f);
 
     /// <summary>A sunflower pill with the video badge and "Build": a locked room is built for a video.</summary>
@@ -71,7 +74,7 @@ public static class RoomButtonParts
     /// </summary>
     public static RoomUpgradeButton BuildUpgradeButton(Transform parent)
     {
-        var rect = UiKit.Rect("Upgrade", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 560), UpgradeButtonSize);
+        var rect = UiKit.Rect("Upgrade", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, BottomRowY), UpgradeButtonSize);
         var button = Pill(rect, Mint, new Color(0.17f, 0.62f, 0.42f));
         var level = LevelBadge(rect, 90);
         var caption = UiKit.LocalizedLabel(UiKit.Rect("Caption", rect, Vector2.Zero, Vector2.One, new Vector2(-25, 0), new Vector2(-360, 0)), "Room.Upgrade", 54, Ink);
@@ -84,6 +87,8 @@ public static class RoomButtonParts
             u.levelText = level;
             u.rvImage = video;
             u.particles = [stars];
+            // Without the channel the button never hears which room is focused and shows no room's price.
+            u._activeRoomChangeEventChannel = Resources.Load<Tavo.Events.ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange);
         });
         button.OnClick.AddListener(upgrade.UpgradeButtonClick);
         return upgrade;
@@ -92,7 +97,7 @@ public static class RoomButtonParts
     /// <summary>The street decoration's button: its level in a badge, "Decorate", and the price or the video badge.</summary>
     public static MainAreaDecor BuildDecorButton(Transform parent, MainDecoreUpgradeLerper[] lerpers)
     {
-        var rect = UiKit.Rect("Decor", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-210, 560), DecorButtonSize);
+        var rect = UiKit.Rect("Decor", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-210, BottomRowY), DecorButtonSize);
         var button = Pill(rect, Sunflower, SunflowerEdge, cornerRadius: 40);
         var level = LevelBadge(rect, 0, new Vector2(0.5f, 1), new Vector2(0, -6), 76);
         var caption = UiKit.LocalizedLabel(UiKit.Rect("Caption", rect, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -62), new Vector2(-30, 56)), "Room.Decorate", 40, Ink);

@@ -21,7 +21,9 @@ namespace Tavo.Scenes;
 public static class StreetRooms
 {
     /// <summary>Height above the room's floor where its marker floats.</summary>
-    public static readonly Vector3 MarkerOffset = new(0f, 34f, 0f);
+    public static readonly Vector3 MarkerOffset = new(0f, 34f * Rooms.RoomScale, 0f);
+
+    public const float MarkerScale = 0.6f;
 
     /// <summary>A room and its marker, built inactive: the scene activates it once the manager and the cover exist.</summary>
     public static BaseRoom Build(RoomPlan plan, Transform streetCanvas)
@@ -30,6 +32,7 @@ public static class StreetRooms
         root.SetActive(false);
         root.Transform.Position = plan.Position;
         root.Transform.Rotation = Rotation.Euler(0f, plan.TurnDegrees, 0f);
+        root.Transform.LocalScale = new Vector3(Rooms.RoomScale);
 
         Particles("Arrival", root.Transform, new Color(1f, 0.86f, 0.4f), looping: true);
         var visuals = Child("Visuals", root.Transform);
@@ -78,7 +81,11 @@ public static class StreetRooms
             var placeholder = StreetScenery.BuildingSite(root.Transform);
             placeholder.Name = "Placeholder";
             var construction = Particles("Construction", root.Transform, new Color(0.93f, 0.88f, 0.8f), looping: true);
+            // A locked room shows its construct button, a built one its focus card; the room picks when it wakes,
+            // and one that never wakes (the seasonal room out of season) shows neither.
+            marker.Focus.GameObject.SetActive(false);
             var construct = RoomButtonParts.BuildConstructButton(marker.Rect);
+            construct.GameObject.SetActive(false);
             construct.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -30);
             room = root.AddComponent<Room>(r =>
             {
@@ -126,6 +133,8 @@ public static class StreetRooms
     private static RoomMarker Marker(RoomPlan plan, Transform streetCanvas, Transform room)
     {
         var rect = UiKit.Rect("Marker-" + plan.Key, streetCanvas, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(340, 260));
+        // Small tags at the overview, so the rooms under them stay in view.
+        rect.LocalScale = new Vector3(MarkerScale);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         rect.GameObject.AddComponent<StreetPointFollower>(f =>
         {

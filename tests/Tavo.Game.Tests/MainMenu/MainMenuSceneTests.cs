@@ -23,15 +23,17 @@ public sealed class MainMenuSceneTests : GameFixture
     private static BaseRoom[] RoomsOf(RoomActivationHandlerOnLoad manager) => manager.roomList.ToArray();
 
     [Fact]
-    public void The_manager_gets_the_fourteen_rooms_in_scene_order_and_the_auction_room_apart()
+    public void Out_of_season_the_manager_puts_the_ordinary_rooms_in_the_default_order_and_the_auction_room_apart()
     {
         Menu();
         var manager = EngineObject.FindObjectOfType<RoomActivationHandlerOnLoad>(includeInactive: true)!;
         var names = RoomsOf(manager).Select(r => r.GameObject.Name).ToArray();
-        Assert.Equal(Rooms.SceneList.Select(p => "Room-" + p.Key), names);
+        // The scene lists the first room in the middle; out of season the manager's start puts the default order
+        // back and leaves the seasonal room out.
+        Assert.Equal(Rooms.Ordinary.Select(p => "Room-" + p.Key), names);
         Assert.Equal("Room-" + Rooms.Auction.Key, manager.AuctionRoom!.GameObject.Name);
         Assert.IsNotType<Room>(manager.AuctionRoom);
-        Assert.Same(RoomsOf(manager)[^1], manager.hallowenRoom);
+        Assert.Equal("Room-" + Rooms.Seasonal.Key, manager.hallowenRoom!.GameObject.Name);
         Assert.Equal(-1, manager.AuctionRoom._dataSo!.SaveID);
     }
 
@@ -47,7 +49,9 @@ public sealed class MainMenuSceneTests : GameFixture
             Assert.NotNull(room._roomLoadEventChannel);
             Assert.NotNull(room._focusButton);
             Assert.Same(t.Find("Visuals"), room.visualHolder);
-            Assert.Equal(0, room.visualHolder!.ChildCount);
+            // A built room fills its visual holder with its stages as it wakes; a locked one keeps it empty.
+            if (room._dataSo!.isActive) Assert.True(room.visualHolder!.ChildCount > 0, room.GameObject.Name + " shows no stage");
+            else Assert.Equal(0, room.visualHolder!.ChildCount);
             // The arrival takes the room's first particle system: it must not be a stage's sparkle.
             Assert.Equal("Arrival", room.GetComponentInChildren<ParticleSystem>(includeInactive: true)!.GameObject.Name);
             int slots = t.Find("Slots")!.ChildCount;
@@ -110,5 +114,26 @@ public sealed class MainMenuSceneTests : GameFixture
         Assert.Equal(0f, street.Alpha, 2);
         Assert.Equal(1f, room.Alpha, 2);
         Assert.Same(kitchen, room.GetComponent<StreetCanvasSwitch>()!.Focused);
+    }
+
+    [Fact]
+    public void Inside_the_first_room_the_upgrade_asks_its_first_stage_price_and_the_street_controls_step_aside()
+    {
+        Menu();
+        host.RunFrames(60);
+        var kitchen = GameObject.Find("Room-" + Rooms.Ordinary[0].Key)!.GetComponent<BaseRoom>()!;
+        kitchen.FocusOnRoom();
+        host.RunFrames(60);
+        var price = GameObject.Find("Room Canvas")!.Transform.Find("Upgrade/Price")!.GetComponent<Tavo.Engine.UI.Label>()!;
+        Assert.Equal(kitchen._dataSo!.levelCoinVal[0].ToString(System.Globalization.CultureInfo.InvariantCulture), price.Text);
+        Assert.Equal("500", price.Text);
+        var controls = GameObject.Find("Street Controls")!.GetComponent<Tavo.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(0f, controls.Alpha, 2);
+        Assert.False(controls.BlocksRaycasts);
+
+        kitchen.UnfocusFromRoom();
+        host.RunFrames(60);
+        Assert.Equal(1f, controls.Alpha, 2);
+        Assert.True(controls.BlocksRaycasts);
     }
 }

@@ -124,6 +124,7 @@ public sealed class RoomManagerTests : MenuFixture
             "2: unlock starts",
             "3: all rooms built, cover up",
             "18: cover lifts",
+            "79: focus ",
             "124: focus Room 1",
             "154: unlock ends",
         ], events);

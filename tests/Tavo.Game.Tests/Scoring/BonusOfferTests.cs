@@ -168,18 +168,18 @@ public sealed class BonusOfferTests : GameFixture
         PreBonusPanel.isBonus = true;
         SaveSystem.Level = 4;
         PlayButton.OnClick.Invoke();
-        host.RunFrames(1);
-        Assert.Equal(2, SceneManager.ActiveSceneBuildIndex);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 120), "Play never opened the level");
         Assert.False(PreBonusPanel.isBonus);
-        Assert.Equal(4, PaintableSelector.OldLevelIndex);
+        // The street's play button picks a level of the first room, not a bonus table's.
+        Assert.Contains(PaintableSelector.GetLevel(), Tavo.Content.Rooms.Ordinary[0].Levels);
     }
 
     [Fact]
     public void With_every_room_full_the_tracker_leaves_without_an_offer_and_the_menus_load_has_cleared_the_flag()
     {
         PreBonusPanel.isBonus = true;
-        RoomActivationHandlerOnLoad.disableAllPopUps = true;
-        Menu(11);
+        // The room manager decides at the menu's start; with every room full it leaves this set.
+        Menu(11, beforeDecision: () => RoomActivationHandlerOnLoad.disableAllPopUps = true);
 
         Assert.Null(EngineObject.FindObjectOfType<BonusTracker>());
         Assert.False(Offer.GameObject.ActiveSelf);

@@ -15,6 +15,8 @@ public sealed class LanguageListTests : LocalizationFixture
     {
         host.LoadFirstScene(0);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, maxFrames: 120));
+        // The menu's cover takes every tap until the street has built its rooms and it has lifted.
+        Assert.True(host.RunUntil(() => Tavo._3DUI.RoomLoader3DUI.isReady && GameObject.Find("Loading Screen") is null, maxFrames: 600), "the menu's cover never lifted");
         host.RunFrames(2);
     }
 
