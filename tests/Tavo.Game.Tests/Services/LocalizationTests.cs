@@ -90,9 +90,10 @@ public sealed class SavedLanguageTests : LocalizationFixture
         host.LoadFirstScene(0);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, maxFrames: 120));
         host.RunFrames(2);
+        // The play caption is upper case in every language; the decoration button's caption is a plain entry.
         var play = LabelUnder("Play");
-        var level = LabelUnder("Level");
-        Assert.Equal(("プレイ", "レベル 1", "JapaneseSans"), (play.Text, level.Text, play.Font?.Name));
+        var decor = GameObject.Find("Decor")!.Transform.Find("Caption")!.GetComponent<Label>()!;
+        Assert.Equal(("プレイ", "飾る", "JapaneseSans"), (play.Text, decor.Text, play.Font?.Name));
         Assert.Equal("ja", CultureInfo.CurrentUICulture.Name);
         Assert.Equal("ja", FontRegistry.For(host).Language);
 
@@ -110,15 +111,15 @@ public sealed class SavedLanguageTests : LocalizationFixture
         for (int frame = 0; frame <= 3; frame++)
         {
             if (frame > 0) host.Step(1f / 60f);
-            log.Add($"{frame}: {play.Text} {level.Text} {play.Font?.Name} {priceLabel.Font?.Name}");
+            log.Add($"{frame}: {play.Text} {decor.Text} {play.Font?.Name} {priceLabel.Font?.Name}");
         }
         // The change arrives on the next frame, and texts and fonts switch together.
         Assert.Equal(new[]
         {
-            "0: プレイ レベル 1 JapaneseSans JapaneseSans",
-            "1: Spielen Level 1 LatinSans LatinSansCondensed",
-            "2: Spielen Level 1 LatinSans LatinSansCondensed",
-            "3: Spielen Level 1 LatinSans LatinSansCondensed",
+            "0: プレイ 飾る JapaneseSans JapaneseSans",
+            "1: SPIELEN Schmücken LatinSans LatinSansCondensed",
+            "2: SPIELEN Schmücken LatinSans LatinSansCondensed",
+            "3: SPIELEN Schmücken LatinSans LatinSansCondensed",
         }, log);
         Assert.Equal("de", PlayerPrefs.GetString("PlayerLangCode"));
         Assert.Equal(("de", "de"), (CultureInfo.CurrentCulture.Name, CultureInfo.CurrentUICulture.Name));
