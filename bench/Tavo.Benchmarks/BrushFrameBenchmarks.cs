@@ -38,11 +38,7 @@ public class BrushFrameBenchmarks
 
     private void OpenPaintingScene()
     {
-        Log.WriteToStandardError = false;
-        GameStatics.ResetAll();
-        host = new GameHost();
-        services = PlatformServices.CreateFakes(host.MainThread);
-        GameSetup.Configure(host, services);
+        host = BenchGame.Start(out services);
         services.Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
         PaintableSelector.levelIndex = 0;
         host.LoadFirstScene(2);
@@ -69,13 +65,8 @@ public class BrushFrameBenchmarks
     [GlobalSetup(Target = nameof(Painting_frame_update_and_draw))]
     public void SetUpWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowLoop.WindowFlags & ~ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Tavo Paint benchmark");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run under xvfb-run");
+        BenchGame.OpenWindow("Tavo Paint benchmark");
         OpenPaintingScene();
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
         renderer = new WindowRenderer(host);
         for (int i = 0; i < 30; i++) Painting_frame_update_and_draw();
     }

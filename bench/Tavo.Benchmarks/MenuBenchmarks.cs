@@ -31,18 +31,8 @@ public class MenuBenchmarks
 
     private void Open(string title)
     {
-        Log.WriteToStandardError = false;
-        GameStatics.ResetAll();
-        host = new GameHost();
-        services = PlatformServices.CreateFakes(host.MainThread);
-        GameSetup.Configure(host, services);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowLoop.WindowFlags & ~ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the benchmark under xvfb-run");
-        Raylib.SetTargetFPS(0);
-        Screen.Width = 540;
-        Screen.Height = 960;
+        host = BenchGame.Start(out services);
+        BenchGame.OpenWindow(title);
         renderer = new WindowRenderer(host);
     }
 

@@ -32,18 +32,8 @@ public class SprayFrameBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        Log.WriteToStandardError = false;
-        GameStatics.ResetAll();
-        host = new GameHost();
-        services = PlatformServices.CreateFakes(host.MainThread);
-        GameSetup.Configure(host, services);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowLoop.WindowFlags & ~ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Tavo Paint spray benchmark");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window: run the benchmark under xvfb-run");
-        Raylib.SetTargetFPS(0);
-        Screen.Width = 540;
-        Screen.Height = 960;
+        host = BenchGame.Start(out services);
+        BenchGame.OpenWindow("Tavo Paint spray benchmark");
         renderer = new WindowRenderer(host);
         PaintableSelector.levelIndex = 3;
         host.LoadFirstScene(2);

@@ -24,11 +24,7 @@ public class SwappableBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToStandardError = false;
-        GameStatics.ResetAll();
-        host = new GameHost();
-        services = PlatformServices.CreateFakes(host.MainThread);
-        GameSetup.Configure(host, services);
+        host = BenchGame.Start(out services);
         var canvas = EngineObject.Instantiate(Resources.Load<GameObject>("Canvases/" + Canvases.Default)!);
         canvas.Transform.Position = CanvasSpawner.TapPaintPosition;
         var handle = services.Content.InstantiateAsync(PainterTemplates.SwappableKey);
