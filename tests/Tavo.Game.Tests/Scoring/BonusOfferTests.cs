@@ -164,7 +164,8 @@ public sealed class BonusOfferTests : GameFixture
         Assert.False(PreBonusPanel.isBonus);
         Assert.Equal(0, PreBonusPanel.BonusLevelType);
 
-        // Set again before the tracker's own clearing (a second after the menu opens): Play still enters a normal level.
+        // Set again once the street is up (the cover keeps every touch away until then): Play still enters a normal level.
+        Assert.True(host.RunUntil(() => Tavo._3DUI.RoomLoader3DUI.isReady, 600), "the menu's cover never lifted");
         PreBonusPanel.isBonus = true;
         SaveSystem.Level = 4;
         PlayButton.OnClick.Invoke();
