@@ -20,33 +20,40 @@ public sealed class LoadingScreenTests : GameFixture
     {
         host.LoadFirstScene(0);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, maxFrames: 120));
-        host.RunFrames(30);
+        // The menu's cover stays until the street has built itself.
+        Assert.True(host.RunUntil(() => !Screen.GameObject.ActiveInHierarchy, maxFrames: 600), "the menu's cover never lifted");
+        host.RunFrames(2);
     }
 
     [Fact]
-    public void The_loading_screen_covers_the_menus_load_and_lifts_after_it()
+    public void The_loading_screen_covers_the_menus_load_and_lifts_after_the_street_has_built_itself()
     {
         BootToMenu();
-        var log = new List<(int Frame, bool Up, float Alpha, bool Blocks)>();
+        var log = new List<(int Frame, bool Up, float Alpha, bool Blocks, bool StreetReady)>();
         LoadingPanel.Init();
         LevelLoader.LoadLevel(1);
-        for (int frame = 0; frame < 30; frame++)
+        for (int frame = 0; frame < 600; frame++)
         {
             host.Step(1f / 60f);
             var cover = Screen.GameObject;
             var group = cover.GetComponent<CanvasGroup>()!;
-            log.Add((frame, cover.ActiveInHierarchy, group.Alpha, group.BlocksRaycasts));
+            log.Add((frame, cover.ActiveInHierarchy, group.Alpha, group.BlocksRaycasts, Tavo._3DUI.RoomLoader3DUI.isReady));
+            if (!cover.ActiveInHierarchy) break;
         }
 
         // Frame 0 switches scenes and the new scene's first picture is the cover, opaque and taking the touches.
-        Assert.Equal((0, true, 1f, true), log[0]);
-        // Frame 1 starts the scene: the cover lets touches through and fades for 0.3 s of real time; the fade
-        // advances in its own first frame, so its 18th step, in frame 18, ends it and the cover goes.
-        Assert.All(log.Skip(1).Where(l => l.Up), l => Assert.False(l.Blocks));
-        var fading = log.Skip(1).TakeWhile(l => l.Up).ToList();
-        Assert.Equal(Enumerable.Range(1, 17), fading.Select(l => l.Frame));
+        Assert.Equal((0, true, 1f, true, false), log[0]);
+        // It keeps the touches until every room has built itself, then lets them through and fades for 0.3 s of
+        // real time: the fade advances in its own first frame, so its 18th step ends it and the cover goes.
+        int lift = log.FindIndex(l => !l.Blocks);
+        Assert.True(lift > 0, "the cover never let the touches through");
+        Assert.All(log.Take(lift), l => Assert.True(l.Up && l.Alpha == 1f && !l.StreetReady));
+        Assert.True(log[lift].StreetReady);
+        var fading = log.Skip(lift).TakeWhile(l => l.Up).ToList();
+        // 0.3 s at 60 frames a second: 17 or 18 steps, by where in its frame the street's last signal came.
+        Assert.InRange(fading.Count, 17, 18);
         for (int i = 1; i < fading.Count; i++) Assert.True(fading[i].Alpha < fading[i - 1].Alpha, $"frame {fading[i].Frame} did not fade");
-        Assert.All(log.Skip(18), l => Assert.False(l.Up));
+        Assert.False(log[^1].Up);
         Assert.Equal("Loading...", Screen.loadingText!.Text);
     }
 
