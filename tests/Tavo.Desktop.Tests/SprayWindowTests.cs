@@ -136,9 +136,10 @@ public sealed class SprayWindowTests : IDisposable
         }));
         drag.Join();
 
-        // The jet is drawn: most of its particles on the picture show the spray's colour.
+        // The jet is drawn: most of its particles on the picture show the spray's colour (near the nozzle
+        // seen through the white mist, which lightens it but keeps its hue).
         Assert.NotEmpty(jet);
-        int green = jet.Count(p => p.Z > 0 && IsNear(PaintingSession.PixelAt(mid, p), mix, 0.3f));
+        int green = jet.Count(p => p.Z > 0 && ShowsThroughMist(PaintingSession.PixelAt(mid, p), mix));
         Assert.True(green * 2 >= jet.Count, $"{green} of {jet.Count} jet particles show the spray colour");
 
         // Paint landed on the object, in the spray colour, and where the nozzle pointed.
@@ -156,6 +157,18 @@ public sealed class SprayWindowTests : IDisposable
 
     private static bool IsNear(Color a, Color b, float tolerance) =>
         MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < tolerance;
+
+    /// <summary>
+    /// Whether a pixel is the paint colour laid under some white: the pixel's step away from white must
+    /// point the way the paint's does and cover at least a third of it.
+    /// </summary>
+    private static bool ShowsThroughMist(Color pixel, Color paint)
+    {
+        var d = new System.Numerics.Vector3(pixel.R - 1f, pixel.G - 1f, pixel.B - 1f);
+        var m = new System.Numerics.Vector3(paint.R - 1f, paint.G - 1f, paint.B - 1f);
+        float share = System.Numerics.Vector3.Dot(d, m) / m.LengthSquared();
+        return share > 0.33f && (d - share * m).Length() < 0.1f;
+    }
 
     /// <summary>Whether the spray colour lies within a few texels of a texture coordinate.</summary>
     private static bool PaintedNear(Texture2D texture, Vector2 uv, Color paint)
