@@ -9,7 +9,7 @@ using Tavo.Painting;
 using Tavo.Painting.Actions;
 using Tavo.Save;
 using Tavo.Scenes;
-using Tavo.Shop;
+using Tavo.Unlockables;
 
 namespace Tavo.Desktop.Tests;
 

@@ -9,7 +9,7 @@ using Tavo.Engine.TexturePainting;
 using Tavo.Painting;
 using Tavo.Painting.Painters;
 using Tavo.Painting.Swappable;
-using Tavo.Shop;
+using Tavo.Unlockables;
 using static Tavo.Desktop.Tests.Measures;
 
 namespace Tavo.Desktop.Tests;

@@ -7,7 +7,7 @@ using Tavo.Engine.Rendering;
 using Tavo.Painting;
 using Tavo.Painting.Painters;
 using Tavo.Painting.Skins;
-using Tavo.Shop;
+using Tavo.Unlockables;
 using PaintBrush = Tavo.Engine.TexturePainting.Brush;
 
 namespace Tavo.Game.Tests.Painting;

@@ -7,7 +7,7 @@ using Tavo.Painting;
 using Tavo.Painting.Actions;
 using Tavo.Painting.Painters;
 using Tavo.Painting.Swappable;
-using Tavo.Shop;
+using Tavo.Unlockables;
 using static Tavo.Game.Tests.Painting.ScreenProjection;
 
 namespace Tavo.Game.Tests.Painting;

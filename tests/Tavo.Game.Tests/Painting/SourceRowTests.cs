@@ -7,7 +7,7 @@ using Tavo.Engine.Physics;
 using Tavo.Engine.Scenes;
 using Tavo.LevelUI;
 using Tavo.Painting;
-using Tavo.Shop;
+using Tavo.Unlockables;
 
 namespace Tavo.Game.Tests.Painting;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Painting.ChallangeLevel;
-using Tavo.Shop;
+using Tavo.Unlockables;
 
 namespace Tavo.Core;
 

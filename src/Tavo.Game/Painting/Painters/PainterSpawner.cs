@@ -2,7 +2,7 @@ using Tavo.Core;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Timing;
 using Tavo.Painting.Skins;
-using Tavo.Shop;
+using Tavo.Unlockables;
 
 namespace Tavo.Painting.Painters;
 

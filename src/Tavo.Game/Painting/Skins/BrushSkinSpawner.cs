@@ -1,5 +1,5 @@
 using Tavo.Engine.Objects;
-using Tavo.Shop;
+using Tavo.Unlockables;
 
 namespace Tavo.Painting.Skins;
 

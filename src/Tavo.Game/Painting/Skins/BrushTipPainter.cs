@@ -9,7 +9,7 @@ using Tavo.Painting.ChallangeLevel;
 using Tavo.Save;
 using Tavo.Scoring;
 using Tavo.Services.Sound;
-using Tavo.Shop;
+using Tavo.Unlockables;
 using Tavo.States;
 
 namespace Tavo.Painting.Skins;

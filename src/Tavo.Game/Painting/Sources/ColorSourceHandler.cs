@@ -6,7 +6,7 @@ using Tavo.Engine.Timing;
 using Tavo.Events;
 using Tavo.LevelUI;
 using Tavo.Save;
-using Tavo.Shop;
+using Tavo.Unlockables;
 
 namespace Tavo.Painting;
 

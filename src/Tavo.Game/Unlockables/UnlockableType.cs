@@ -1,4 +1,4 @@
-namespace Tavo.Shop;
+namespace Tavo.Unlockables;
 
 public enum UnlockableType
 {
