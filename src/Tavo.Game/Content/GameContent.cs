@@ -56,6 +56,7 @@ public static class GameContent
         }
         LevelThumbnails.Register(content, assets);
         Backgrounds.Register(assets);
+        UnlockablesContent.Register(assets);
         RenderTiers.Register(assets);
         Channels.Register(assets);
         Canvases.Register(assets);

@@ -16,6 +16,9 @@ public abstract class UnlockableObjectBase : DataAsset
     /// <summary>The status text an item has until the store says otherwise: the name of <see cref="UnlockStatus.Locked"/>.</summary>
     public const string DefaultSaveValue = nameof(UnlockStatus.Locked);
 
+    /// <summary>Where the items lie in the packaged resources, one folder per kind.</summary>
+    public const string ResourceFolder = "Unlockables/";
+
     public Color lockedColor = new(0f, 0f, 0f, 1f);
     public UnlockableType _unlockableType;
     public UnlockStatus _unlockStatus;
@@ -99,11 +102,32 @@ public abstract class UnlockableObjectBase : DataAsset
 
     public static void SetUnlockResult(Action<bool>? callback, bool result) => callback?.Invoke(result);
 
+    /// <summary>The resource path of an item: "Unlockables/" + kind + "/" + name.</summary>
+    public static string ResourcePath(UnlockableType kind, string name) => ResourceFolder + kind + "/" + name;
+
+    /// <summary>
+    /// Every item of a kind, ordered by the integer value of their names, as the shop's buttons and the saved
+    /// selection count them. A path whose last part is not a whole number is no item and is left out.
+    /// </summary>
+    public static List<UnlockableObjectBase> LoadAll(UnlockableType kind)
+    {
+        string folder = ResourceFolder + kind + "/";
+        var found = new List<(int Index, UnlockableObjectBase Item)>();
+        foreach (var path in GameHost.Current.Assets.RegisteredPaths)
+        {
+            if (!path.StartsWith(folder, StringComparison.Ordinal)) continue;
+            if (!int.TryParse(path.AsSpan(folder.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index)) continue;
+            if (Resources.Load<UnlockableObjectBase>(path) is { } item) found.Add((index, item));
+        }
+        found.Sort((a, b) => a.Index.CompareTo(b.Index));
+        return found.ConvertAll(f => f.Item);
+    }
+
     /// <summary>A status text the store should not hold reads as the key's default, with a log line, rather than failing.</summary>
     private static UnlockStatus ParseStatus(string text, UnlockableType kind, string name)
     {
         if (Enum.TryParse<UnlockStatus>(text, ignoreCase: false, out var status) && Enum.IsDefined(status) && !int.TryParse(text, out _)) return status;
-        EditorLog.LogWarn($"unknown status \"{text}\" saved for {kind} {name}: read as the default");
+        Log.Warn($"unknown status \"{text}\" saved for {kind} {name}: read as the default");
         return OwnedAtStart(kind, name) ? UnlockStatus.Unlocked : UnlockStatus.Locked;
     }
 

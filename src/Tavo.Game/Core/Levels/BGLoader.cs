@@ -15,7 +15,14 @@ public sealed class BGLoader : Behaviour
     {
         bg_ID = UnlockableObjectBase.GetSelectedIndex(UnlockableType.BG);
         if (PreBonusPanel.isBonus) bg_ID = 15;
-        var template = Resources.Load<GameObject>("BG_Prefabs/" + bg_ID.ToString(CultureInfo.InvariantCulture));
+        var template = Load(bg_ID);
+        if (template is null && bg_ID != 0)
+        {
+            // A damaged or outdated selection must not leave the level without a backdrop.
+            Log.Warn($"background loader: no background {bg_ID}; using background 0");
+            bg_ID = 0;
+            template = Load(0);
+        }
         if (template is null)
         {
             EditorLog.LogError("no background " + bg_ID);
@@ -23,4 +30,6 @@ public sealed class BGLoader : Behaviour
         }
         Instantiate(template, template.Transform.Position, template.Transform.Rotation);
     }
+
+    private static GameObject? Load(int id) => Resources.Load<GameObject>("BG_Prefabs/" + id.ToString(CultureInfo.InvariantCulture));
 }
