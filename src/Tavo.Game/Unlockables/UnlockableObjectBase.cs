@@ -126,7 +126,9 @@ public abstract class UnlockableObjectBase : DataAsset
     /// <summary>A status text the store should not hold reads as the key's default, with a log line, rather than failing.</summary>
     private static UnlockStatus ParseStatus(string text, UnlockableType kind, string name)
     {
-        if (Enum.TryParse<UnlockStatus>(text, ignoreCase: false, out var status) && Enum.IsDefined(status) && !int.TryParse(text, out _)) return status;
+        // Exactly one of the three names: the enum parser would also take numbers, padding and other cases.
+        foreach (var status in Enum.GetValues<UnlockStatus>())
+            if (string.Equals(text, status.ToString(), StringComparison.Ordinal)) return status;
         Log.Warn($"unknown status \"{text}\" saved for {kind} {name}: read as the default");
         return OwnedAtStart(kind, name) ? UnlockStatus.Unlocked : UnlockStatus.Locked;
     }
