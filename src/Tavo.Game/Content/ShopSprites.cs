@@ -58,22 +58,22 @@ public static class ShopSprites
             DrawDrop(p, new Vector2(80, 86), 46f, Liquid);
             return p.ToSprite();
         }
-        var tipEnd = new Vector2(34, 126);
-        var handleEnd = new Vector2(136, 24);
+        var tipEnd = new Vector2(40, 120);
+        var handleEnd = new Vector2(132, 28);
         var along = Vector2.Normalize(handleEnd - tipEnd);
         var side = new Vector2(-along.Y, along.X);
-        var ferruleStart = tipEnd + along * 38f;
-        var handleStart = ferruleStart + along * 22f;
-        p.Fill(q => Capsule(q, handleStart, handleEnd, 11f) - 3f, Outline);
-        p.Fill(q => Capsule(q, handleStart, handleEnd, 11f), HandleColors[skin], shine: true);
-        p.Fill(q => Capsule(q, ferruleStart, handleStart, 12f) - 3f, Outline);
-        p.Fill(q => Capsule(q, ferruleStart, handleStart, 12f), Metal, shine: true);
+        var ferruleStart = tipEnd + along * 40f;
+        var handleStart = ferruleStart + along * 24f;
+        p.Fill(q => Capsule(q, handleStart, handleEnd, 14f) - 3f, Outline);
+        p.Fill(q => Capsule(q, handleStart, handleEnd, 14f), HandleColors[skin], shine: true);
+        p.Fill(q => Capsule(q, ferruleStart, handleStart, 16f) - 3f, Outline);
+        p.Fill(q => Capsule(q, ferruleStart, handleStart, 16f), Metal, shine: true);
         Func<Vector2, float> tip = skin switch
         {
             // Round: a pointed ellipse. Flat: a wide square-ended wedge. Bendy: a tip that curls to one side.
-            0 => q => Ellipse(Local(q, ferruleStart + (tipEnd - ferruleStart) * 0.5f, along, side), 22f, 14f),
-            1 => q => Box(Local(q, ferruleStart + (tipEnd - ferruleStart) * 0.5f, along, side), 20f, 17f, 4f),
-            _ => q => Capsule(q, ferruleStart, tipEnd + side * 14f, 11f),
+            0 => q => Ellipse(Local(q, ferruleStart + (tipEnd - ferruleStart) * 0.5f, along, side), 26f, 17f),
+            1 => q => Box(Local(q, ferruleStart + (tipEnd - ferruleStart) * 0.5f, along, side), 22f, 20f, 5f),
+            _ => q => Capsule(q, ferruleStart, tipEnd + side * 14f, 14f),
         };
         p.Fill(q => tip(q) - 3f, Outline);
         p.Fill(tip, Bristles, shine: true);
