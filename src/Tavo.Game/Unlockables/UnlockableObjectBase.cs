@@ -129,7 +129,8 @@ public abstract class UnlockableObjectBase : DataAsset
         // Exactly one of the three names: the enum parser would also take numbers, padding and other cases.
         foreach (var status in Enum.GetValues<UnlockStatus>())
             if (string.Equals(text, status.ToString(), StringComparison.Ordinal)) return status;
-        Log.Warn($"unknown status \"{text}\" saved for {kind} {name}: read as the default");
+        // The key is named, never the text: the store's log lines keep saved values out of the log.
+        Log.Warn($"unknown status saved under {SaveName(kind, name)} for {kind} {name}: read as the default");
         return OwnedAtStart(kind, name) ? UnlockStatus.Unlocked : UnlockStatus.Locked;
     }
 
