@@ -1,4 +1,5 @@
 using System.Numerics;
+using DefaultNamespace;
 using EventChannels.MainMenu3D;
 using Tavo._3DUI;
 using Tavo.Content;
@@ -16,6 +17,10 @@ public static class MenuPlayParts
 {
     private static readonly Color Face = HousePalette.Sunflower;
     private static readonly Color Edge = HousePalette.SunflowerEdge;
+
+    /// <summary>The play button's breath: the size it swells to and the seconds each way.</summary>
+    public const float BreathScale = 1.04f;
+    public const float BreathSeconds = 0.9f;
 
     /// <summary>The room manager over the street's rooms (built inactive before it, so that it numbers them before they wake).</summary>
     public static RoomActivationHandlerOnLoad BuildManager(IReadOnlyList<BaseRoom> rooms, BaseRoom? auctionRoom, BaseRoom? seasonalRoom, GameObject? seasonalPlaceholder) =>
@@ -65,8 +70,15 @@ public static class MenuPlayParts
             p._levelSelectEventChannel = Resources.Load<LevelSelectEventChannel>(Channels.LevelSelect);
         });
         rect.GameObject.GetComponent<Button>()!.OnClick.AddListener(play.PlayButtonClick);
-        // A gentle breath tells a new player where to press.
-        rect.DoScale(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(rect.GameObject);
+        // A gentle breath, 0.9 s out and 0.9 s back without a rest, tells a new player where to press.
+        rect.GameObject.AddComponent<ScalePumper>(p =>
+        {
+            p.scaleAmount = new Vector3(BreathScale);
+            p.duration = 2f * BreathSeconds;
+            p.delayMin = 0f;
+            p.delayMax = 0f;
+            p.easeType = Ease.InOutSine;
+        });
         return play;
     }
 
