@@ -23,16 +23,23 @@ public static class MenuPlayParts
     public const float BreathSeconds = 0.9f;
 
     /// <summary>The room manager over the street's rooms (built inactive before it, so that it numbers them before they wake).</summary>
-    public static RoomActivationHandlerOnLoad BuildManager(IReadOnlyList<BaseRoom> rooms, BaseRoom? auctionRoom, BaseRoom? seasonalRoom, GameObject? seasonalPlaceholder) =>
-        new GameObject("Room Manager").AddComponent<RoomActivationHandlerOnLoad>(m =>
+    public static RoomActivationHandlerOnLoad BuildManager(IReadOnlyList<BaseRoom> rooms, BaseRoom? auctionRoom, BaseRoom? seasonalRoom, GameObject? seasonalPlaceholder)
+    {
+        var manager = new GameObject("Room Manager").AddComponent<RoomActivationHandlerOnLoad>(m =>
         {
             m.roomList.AddRange(rooms);
             m.AuctionRoom = auctionRoom;
-            m.hallowenRoom = seasonalRoom;
             m.halloweenRoomPlaceHolderRoom = seasonalPlaceholder;
             m._activeRoomChangeEventChannel = Resources.Load<ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange);
             m._startFromRoomEventChannel = Resources.Load<StartFromRoomEventChannel>(Channels.StartFromRoom);
         });
+        // Handed over only once the manager has started: its start would wake the seasonal room before numbering it
+        // and before the loading cover listens, and the room, still numbered as the last, would build itself locked
+        // and tell a cover that is not there yet (which then waits for it for ever). The scene wakes it with the
+        // other rooms.
+        manager.hallowenRoom = seasonalRoom;
+        return manager;
+    }
 
     /// <summary>
     /// The play button: a sunflower pill above the banner with a round badge holding the play triangle (or the
@@ -126,9 +133,13 @@ public static class MenuPlayParts
         return root.GameObject.AddComponent<AllObjectsCompletedPanel>(p => p._rectTransform = holder);
     }
 
-    /// <summary>The cover's counter of rooms that have built themselves; the cover lifts when it says so.</summary>
+    /// <summary>The cover's counter of rooms that have built themselves (the cover lifts when it says so), which also keeps the badge to the street.</summary>
     public static RoomLoader3DUI AttachRoomLoader(GameObject cover) =>
-        cover.AddComponent<RoomLoader3DUI>(l => l.roomLoadEventChannel = Resources.Load<RoomLoadEventChannel>(Channels.RoomLoad));
+        cover.AddComponent<RoomLoader3DUI>(l =>
+        {
+            l.roomLoadEventChannel = Resources.Load<RoomLoadEventChannel>(Channels.RoomLoad);
+            l.roomChangeEventChannel = Resources.Load<ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange);
+        });
 
     private static GameObject Icon(string name, RectTransform badge, Sprite art)
     {
