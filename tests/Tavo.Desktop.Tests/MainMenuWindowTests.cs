@@ -25,7 +25,7 @@ public sealed class MainMenuWindowTests
         using var services = PlatformServices.CreateFakes(host.MainThread);
         GameSetup.Configure(host, services);
         host.LoadFirstScene(1);
-        host.Step(1f / 60f);
+        MenuCover.WaitForStreet(host);
         dress(host);
         var shot = Path.Combine(Path.GetTempPath(), $"tavo-{name}-{Guid.NewGuid():N}.png");
         Assert.Equal(0, WindowLoop.Run(host, services, frames, shot));

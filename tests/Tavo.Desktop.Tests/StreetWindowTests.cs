@@ -63,7 +63,7 @@ public sealed class StreetWindowTests : IDisposable
         var street = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Pressable(t, KitchenCard) && CoverLifted(t), game, 90);
         var window = Xdotool.WindowOf(game);
         Thread.Sleep(600);
-        Shot(window, "street");
+        Assert.True(ShowsBadge(Shot(window, "street")), "the street shows no more-games badge");
         Assert.Equal("500", Text(street, Cash));
 
         // A drag up the road pans the overview: the tags ride along with the street.
@@ -94,7 +94,8 @@ public sealed class StreetWindowTests : IDisposable
         Click(window, Element(built, KitchenCard)!.Value);
         var room = WaitFor(treePath, t => Pressable(t, Upgrade) && Text(t, Upgrade + "/Price") == "500", game, 30);
         Thread.Sleep(1500);
-        Shot(window, "room");
+        // The badge belongs to the street: inside a room it would sit over the room's view.
+        Assert.False(ShowsBadge(Shot(window, "room")), "the more-games badge stays over the room");
         Click(window, Element(room, Upgrade)!.Value);
         WaitFor(treePath, t => Text(t, Cash) == "0", game, 30);
 
@@ -149,11 +150,22 @@ public sealed class StreetWindowTests : IDisposable
         }
     }
 
-    /// <summary>A screenshot of the window, kept under the temp folder for a person to look at.</summary>
-    private static void Shot(string window, string name)
+    /// <summary>A screenshot of the window, kept under the temp folder for a person to look at; returns its path.</summary>
+    private static string Shot(string window, string name)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"tavo-street-{name}.png");
         Process.Start("import", ["-window", window, shot])!.WaitForExit(30_000);
         Assert.True(new FileInfo(shot).Length > 1000, "no screenshot of the " + name);
+        return shot;
+    }
+
+    /// <summary>Whether the window's cross-promotion badge (an amber square under the settings cog) is on the shot.</summary>
+    private static bool ShowsBadge(string shot)
+    {
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        // Inside the badge, clear of its rounded corner and its caption.
+        int unit = Math.Max(12, image.Width / 27);
+        int x = unit * 3 / 2, y = unit * 6, i = (y * image.Width + x) * 4;
+        return Math.Abs(image.Data[i] - 255) < 12 && Math.Abs(image.Data[i + 1] - 196) < 12 && Math.Abs(image.Data[i + 2] - 64) < 12;
     }
 }

@@ -32,9 +32,9 @@ internal static class UiTree
         throw new TimeoutException($"the ui tree never showed what was waited for:\n{(File.Exists(path) ? File.ReadAllText(path) : "(no file)")}\n{game.Output}");
     }
 
-    /// <summary>Whether the menu's loading cover is gone: until then it takes every click.</summary>
+    /// <summary>Whether the menu's loading cover is gone: until then it takes every click (the rule of <see cref="MenuCover"/>).</summary>
     public static bool CoverLifted(JsonElement tree) =>
-        !tree.GetProperty("ui").EnumerateArray().Any(e => e.GetProperty("path").GetString()!.StartsWith("Loading Screen", StringComparison.Ordinal));
+        !tree.GetProperty("ui").EnumerateArray().Any(e => e.GetProperty("path").GetString()!.StartsWith(MenuCover.CoverName, StringComparison.Ordinal));
 
     /// <summary>The element at <paramref name="path"/>, or null if the tree has none there.</summary>
     public static JsonElement? Element(JsonElement tree, string path) =>

@@ -8,6 +8,7 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
 using Tavo.Engine.UI;
 using Tavo.Events;
+using Tavo.Game.Tests.MainMenu;
 using Tavo.Game.Tests.Painting;
 using Tavo.Painting;
 using Tavo.Painting.Actions;
@@ -24,7 +25,8 @@ namespace Tavo.Game.Tests;
 /// <summary>
 /// One level from the menu's Play to the way out, every step a tap or a drag on the screen where the player
 /// would put a finger: mix, check, keep mixing, check, complete, spray, check, and leave by one of the exits.
-/// The menu is the real street: at a fresh start Play picks the first room's first level.
+/// The menu is the real street: at a fresh start Play picks the first room's first level, flying into that room
+/// first, and Keep in Room comes back to the street focused on that room.
 /// </summary>
 public sealed class LevelRoadTests : GameFixture
 {
@@ -44,6 +46,7 @@ public sealed class LevelRoadTests : GameFixture
 
     private readonly List<string> road = new();
     private readonly List<string> exit = new();
+    private readonly List<string> focus = new();
     private bool left;
 
     public LevelRoadTests() => StringTables.LoadInto(Fakes.Localization);
@@ -60,7 +63,8 @@ public sealed class LevelRoadTests : GameFixture
         beforeBoot?.Invoke();
         host.LoadFirstScene(0);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
-        Assert.True(host.RunUntil(() => RoomLoader3DUI.isReady, 600), "the street never lifted its cover");
+        WatchFocus();
+        host.WaitForStreet();
         host.RunFrames(30, Frame);
 
         WinLoseHandler.LevelCompleted += _ => Exit("level end: " + Saved());
@@ -74,6 +78,10 @@ public sealed class LevelRoadTests : GameFixture
             left |= s.BuildIndex != 2;
         };
     }
+
+    /// <summary>Records the rooms the menu focuses ("street" when it goes back to the overview); the menu drops its listeners when it goes.</summary>
+    private void WatchFocus() =>
+        Resources.Load<ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange)!.OnRoomChanged += (room, _) => focus.Add(room is null ? "street" : room.GameObject.Name);
 
     private void Exit(string step)
     {
@@ -157,9 +165,13 @@ public sealed class LevelRoadTests : GameFixture
     private void PlayToTheThreeDResult(Action? beforeBoot = null)
     {
         Menu(beforeBoot);
+        focus.Clear();
         Tap("Menu Canvas/Play");
+        // Pressed in the street, Play flies into the first room and then starts its level.
+        Assert.Equal(["Room-" + FirstRoom.Key], focus);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 60), "Play never opened the level");
         Assert.Equal(FirstLevel, PaintableSelector.GetLevel());
+        Assert.Same(Resources.Load<RoomDataSO>(FirstRoom.DataPath), RoomActivationHandlerOnLoad.RoomDataSO);
         MixRecipe();
         Tap(Check);
         Tap(KeepMixing);
@@ -185,8 +197,10 @@ public sealed class LevelRoadTests : GameFixture
         var mix = PainterSpawner.Painter!.GetComponent<BrushPainter>()!.MixedColor;
         int percent = (int)SuccessCalculator.GetAverage();
 
+        focus.Clear();
         Tap(KeepInRoom);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 120), "Keep in Room never reached the menu");
+        WatchFocus();
         host.RunFrames(5, Frame);
 
         Assert.Equal(["Play", "mix", "CompareButton", "ContinueButton", "mix", "CompareButton", "CompleteButton", "spray", "CompareButton", "ReturnHomeButton"], road);
@@ -219,6 +233,16 @@ public sealed class LevelRoadTests : GameFixture
         int same = 0;
         foreach (var p in pixels) if (p == want) same++;
         Assert.Equal(painted, same / (float)pixels.Length, 2);
+
+        // The street comes back inside the room the player left, without a tap, and no new room is due.
+        host.WaitForStreet();
+        Assert.Equal(["Room-" + FirstRoom.Key], focus);
+        Assert.Equal(0, RoomActivationHandlerOnLoad._lastActiveRoom);
+        Assert.False(RoomActivationHandlerOnLoad.needNewRoom);
+        // Play chooses again in that room: its least-starred object, the first in roster order on a tie, so the
+        // level just played unless it earned a star.
+        int stars = record[0] - '0';
+        Assert.Equal(stars == 0 ? FirstLevel : FirstRoom.Levels[1], PlayButton.SelectedIndex);
     }
 
     [Fact]

@@ -9,8 +9,12 @@ namespace Tavo.Content;
 /// </summary>
 public static class StreetLayout
 {
-    /// <summary>The room camera's place relative to its pivot, in the room's own units: the overview's angle, closer in.</summary>
-    public static readonly Vector3 RoomCameraOffset = new(0f, 120f, -128f);
+    /// <summary>
+    /// The room camera's place relative to its pivot, in the room's own units. It looks down steeply (about 63°):
+    /// at the overview's shallower angle a wall between the camera and the middle of the room, as the camera comes
+    /// to stand after turning to an object near the front, hid half the floor behind its outer face.
+    /// </summary>
+    public static readonly Vector3 RoomCameraOffset = new(0f, 150f, -76f);
 
     /// <summary>The room camera's size frames the scaled room with a margin at the window's width.</summary>
     public const float RoomCameraSize = 50f * Rooms.RoomScale;

@@ -239,17 +239,11 @@ public sealed class PlayButton : Behaviour
     {
         activeRoom = null;
         var list = RoomActivationHandlerOnLoad.Static_RoomList;
-        var lookUp = list.Where(r => r._dataSo != null)
-            .Select((r, i) => (Room: r, Order: i))
-            .OrderBy(e => e.Room._dataSo!.isActive)
-            .ThenBy(e => e.Room._dataSo!.levelIndex)
-            .ThenBy(e => e.Order)
-            .Select(e => e.Room)
-            .ToList();
+        // Every room has a roster of its own, so the room a roster belongs to is the room itself, and room ids are
+        // unique: no look-up order is needed to find either.
         foreach (var room in rooms)
         {
-            if (room._dataSo is not { isActive: true } || room.ObjectsSO is not { } roster) continue;
-            var data = lookUp.First(r => r.ObjectsSO == roster)._dataSo;
+            if (room._dataSo is not { isActive: true } data || room.ObjectsSO is not { } roster) continue;
             RoomActivationHandlerOnLoad.RoomDataSO = data;
             if (roster.GetNotPlayedObjects().Count == 0) continue;
             ClickedOnRoom(room, data);
@@ -257,7 +251,7 @@ public sealed class PlayButton : Behaviour
         }
         if (list.Count == 0) return;
         int turn = ((CurrentRoom % list.Count) + list.Count) % list.Count;
-        var inTurn = lookUp.FirstOrDefault(r => r._dataSo!.roomID == turn);
+        var inTurn = list.FirstOrDefault(r => r != null && r._dataSo is { } d && d.roomID == turn);
         if (inTurn == null) return;
         activeRoom = inTurn;
         RoomActivationHandlerOnLoad.RoomDataSO = inTurn._dataSo;

@@ -10,7 +10,11 @@ using Tavo.Services;
 
 namespace Tavo._3DUI;
 
-/// <summary>The menu's loading cover: it lifts once every room of the street has built itself.</summary>
+/// <summary>
+/// The menu's loading cover: it lifts once every room of the street has built itself. It also owns the street's
+/// cross-promotion badge: shown when the cover lifts over the street, hidden while a room is focused and back at
+/// the street, gone with the menu.
+/// </summary>
 public sealed class RoomLoader3DUI : Behaviour
 {
     static RoomLoader3DUI() => GameStatics.Register(() => isReady = false);
@@ -21,11 +25,14 @@ public sealed class RoomLoader3DUI : Behaviour
     public const float LiftDelaySeconds = 0.5f;
 
     public RoomLoadEventChannel? roomLoadEventChannel;
+    public ActiveRoomChangeEventChannel? roomChangeEventChannel;
     public int _neededCount;
     public int _loadedCount;
 
     private Action<Room>? onLoaded;
+    private Action<BaseRoom?, RoomDataSO?>? onRoomChanged;
     private bool deactivated;
+    private bool roomFocused;
 
     protected override void Awake()
     {
@@ -34,6 +41,9 @@ public sealed class RoomLoader3DUI : Behaviour
         Log.Info("needed room count for disable loading:" + _neededCount.ToString(CultureInfo.InvariantCulture));
         onLoaded = CheckIsAllLoaded;
         if (roomLoadEventChannel is not null) roomLoadEventChannel.OnRoomLoaded += onLoaded;
+        // Subscribed for the menu's whole life: the cover is switched off once it has lifted.
+        onRoomChanged = FollowRoomFocus;
+        if (roomChangeEventChannel is not null) roomChangeEventChannel.OnRoomChanged += onRoomChanged;
         ReleaseRenderTextures();
         // A street without rooms has nothing to wait for.
         if (_neededCount == 0) Invoke(Deactivate, LiftDelaySeconds);
@@ -42,6 +52,7 @@ public sealed class RoomLoader3DUI : Behaviour
     protected override void OnDestroy()
     {
         if (roomLoadEventChannel is not null) roomLoadEventChannel.OnRoomLoaded -= onLoaded;
+        if (roomChangeEventChannel is not null) roomChangeEventChannel.OnRoomChanged -= onRoomChanged;
         // The badge belongs to the menu: it must not stay over the next scene.
         if (deactivated && GameServices.IsConfigured) GameServices.Platform.Publisher.HideCrossPromotion();
     }
@@ -61,7 +72,22 @@ public sealed class RoomLoader3DUI : Behaviour
         RoomActivationHandlerOnLoad.readyForUnlock = true;
         isReady = true;
         PreBonusPanel.isPreviousPlayedIsBonus = false;
-        if (FindObjectOfType<PreBonusPanel>(includeInactive: true) is not null) return;
+        ShowBadgeOverStreet();
+    }
+
+    /// <summary>The badge belongs to the street overview: it would cover the room view, so it leaves while a room is focused.</summary>
+    private void FollowRoomFocus(BaseRoom? room, RoomDataSO? data)
+    {
+        roomFocused = room is not null && room;
+        if (!deactivated || !GameServices.IsConfigured) return;
+        if (roomFocused) GameServices.Platform.Publisher.HideCrossPromotion();
+        else ShowBadgeOverStreet();
+    }
+
+    private void ShowBadgeOverStreet()
+    {
+        // A bonus offer shows the badge itself once the player has answered it.
+        if (roomFocused || FindObjectOfType<PreBonusPanel>(includeInactive: true) is not null) return;
         GameServices.Platform.Publisher.ShowCrossPromotion();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DefaultNamespace;
 using EventChannels.MainMenu3D;
 using Tavo._3DUI;
 using Tavo.Content;
@@ -17,17 +18,28 @@ public static class MenuPlayParts
     private static readonly Color Face = HousePalette.Sunflower;
     private static readonly Color Edge = HousePalette.SunflowerEdge;
 
+    /// <summary>The play button's breath: the size it swells to and the seconds each way.</summary>
+    public const float BreathScale = 1.04f;
+    public const float BreathSeconds = 0.9f;
+
     /// <summary>The room manager over the street's rooms (built inactive before it, so that it numbers them before they wake).</summary>
-    public static RoomActivationHandlerOnLoad BuildManager(IReadOnlyList<BaseRoom> rooms, BaseRoom? auctionRoom, BaseRoom? seasonalRoom, GameObject? seasonalPlaceholder) =>
-        new GameObject("Room Manager").AddComponent<RoomActivationHandlerOnLoad>(m =>
+    public static RoomActivationHandlerOnLoad BuildManager(IReadOnlyList<BaseRoom> rooms, BaseRoom? auctionRoom, BaseRoom? seasonalRoom, GameObject? seasonalPlaceholder)
+    {
+        var manager = new GameObject("Room Manager").AddComponent<RoomActivationHandlerOnLoad>(m =>
         {
             m.roomList.AddRange(rooms);
             m.AuctionRoom = auctionRoom;
-            m.hallowenRoom = seasonalRoom;
             m.halloweenRoomPlaceHolderRoom = seasonalPlaceholder;
             m._activeRoomChangeEventChannel = Resources.Load<ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange);
             m._startFromRoomEventChannel = Resources.Load<StartFromRoomEventChannel>(Channels.StartFromRoom);
         });
+        // Handed over only once the manager has started: its start would wake the seasonal room before numbering it
+        // and before the loading cover listens, and the room, still numbered as the last, would build itself locked
+        // and tell a cover that is not there yet (which then waits for it for ever). The scene wakes it with the
+        // other rooms.
+        manager.hallowenRoom = seasonalRoom;
+        return manager;
+    }
 
     /// <summary>
     /// The play button: a sunflower pill above the banner with a round badge holding the play triangle (or the
@@ -65,8 +77,15 @@ public static class MenuPlayParts
             p._levelSelectEventChannel = Resources.Load<LevelSelectEventChannel>(Channels.LevelSelect);
         });
         rect.GameObject.GetComponent<Button>()!.OnClick.AddListener(play.PlayButtonClick);
-        // A gentle breath tells a new player where to press.
-        rect.DoScale(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(rect.GameObject);
+        // A gentle breath, 0.9 s out and 0.9 s back without a rest, tells a new player where to press.
+        rect.GameObject.AddComponent<ScalePumper>(p =>
+        {
+            p.scaleAmount = new Vector3(BreathScale);
+            p.duration = 2f * BreathSeconds;
+            p.delayMin = 0f;
+            p.delayMax = 0f;
+            p.easeType = Ease.InOutSine;
+        });
         return play;
     }
 
@@ -114,9 +133,13 @@ public static class MenuPlayParts
         return root.GameObject.AddComponent<AllObjectsCompletedPanel>(p => p._rectTransform = holder);
     }
 
-    /// <summary>The cover's counter of rooms that have built themselves; the cover lifts when it says so.</summary>
+    /// <summary>The cover's counter of rooms that have built themselves (the cover lifts when it says so), which also keeps the badge to the street.</summary>
     public static RoomLoader3DUI AttachRoomLoader(GameObject cover) =>
-        cover.AddComponent<RoomLoader3DUI>(l => l.roomLoadEventChannel = Resources.Load<RoomLoadEventChannel>(Channels.RoomLoad));
+        cover.AddComponent<RoomLoader3DUI>(l =>
+        {
+            l.roomLoadEventChannel = Resources.Load<RoomLoadEventChannel>(Channels.RoomLoad);
+            l.roomChangeEventChannel = Resources.Load<ActiveRoomChangeEventChannel>(Channels.ActiveRoomChange);
+        });
 
     private static GameObject Icon(string name, RectTransform badge, Sprite art)
     {

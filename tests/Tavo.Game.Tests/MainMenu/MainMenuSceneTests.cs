@@ -17,7 +17,7 @@ public sealed class MainMenuSceneTests : GameFixture
     private void Menu()
     {
         host.LoadFirstScene(1);
-        host.RunFrames(3);
+        host.WaitForStreet();
     }
 
     private static BaseRoom[] RoomsOf(RoomActivationHandlerOnLoad manager) => manager.roomList.ToArray();
@@ -82,6 +82,9 @@ public sealed class MainMenuSceneTests : GameFixture
         var placeholder = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).First(x => x.GameObject.Name == "Seasonal Placeholder").GameObject;
         Assert.Equal(shown, seasonal is not null && seasonal.ActiveInHierarchy);
         Assert.Equal(!shown, placeholder.ActiveSelf);
+        // In season it is the street's first room, free, so it stands built (and the cover, which Menu waited
+        // for, heard it report in).
+        if (shown) Assert.True(seasonal!.GetComponent<BaseRoom>()!.visualHolder!.ChildCount > 0, "the seasonal room stands locked as the first room");
         foreach (var plan in Rooms.Ordinary.Append(Rooms.Auction)) Assert.True(GameObject.Find("Room-" + plan.Key)!.ActiveInHierarchy);
     }
 
@@ -135,5 +138,27 @@ public sealed class MainMenuSceneTests : GameFixture
         host.RunFrames(60);
         Assert.Equal(1f, controls.Alpha, 2);
         Assert.True(controls.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void The_more_games_badge_shows_over_the_street_and_stays_away_while_a_room_is_focused_even_through_its_upgrade()
+    {
+        Menu();
+        Assert.True(Fakes.Publisher.IsCrossPromotionVisible, "the street has no badge once its cover is gone");
+        var kitchen = GameObject.Find("Room-" + Rooms.Ordinary[0].Key)!.GetComponent<BaseRoom>()!;
+
+        kitchen.FocusOnRoom();
+        host.RunFrames(30);
+        Assert.False(Fakes.Publisher.IsCrossPromotionVisible, "the badge covers the room view");
+        // The upgrade's cinematic hides the badge for its length: inside a room it must not bring it back.
+        GameObject.Find("Room Canvas")!.Transform.Find("Upgrade")!.GetComponent<RoomUpgradeButton>()!.UpgradeButtonClick();
+        Assert.True(host.RunUntil(() => UpgradeLerper.CinematicRunning, 120), "the upgrade played no cinematic");
+        Assert.True(host.RunUntil(() => !UpgradeLerper.CinematicRunning, 900), "the upgrade cinematic never ended");
+        host.RunFrames(5);
+        Assert.False(Fakes.Publisher.IsCrossPromotionVisible, "the upgrade brought the badge back over the room");
+
+        kitchen.UnfocusFromRoom();
+        host.RunFrames(5);
+        Assert.True(Fakes.Publisher.IsCrossPromotionVisible, "back at the street the badge is gone");
     }
 }

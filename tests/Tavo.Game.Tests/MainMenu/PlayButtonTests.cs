@@ -202,4 +202,39 @@ public sealed class PlayButtonTests : MenuFixture
         Assert.True(group.Interactable);
         Assert.Equal("PLAY", play.GetComponent<PlayButtonChanger>()!.btnText!.Text);
     }
+
+    [Fact]
+    public void The_button_breathes_between_its_size_and_4_percent_more_and_a_press_that_starts_nothing_leaves_the_breath_as_it_was()
+    {
+        var play = Button();
+        var rect = play.GetComponent<RectTransform>()!;
+        (float Min, float Max) Breath(int frames)
+        {
+            float min = float.MaxValue, max = float.MinValue;
+            for (int f = 0; f < frames; f++)
+            {
+                Run(1);
+                min = MathF.Min(min, rect.LocalScale.X);
+                max = MathF.Max(max, rect.LocalScale.X);
+            }
+            return (min, max);
+        }
+
+        var before = Breath(120);
+        Assert.InRange(before.Min, 0.999f, 1.005f);
+        Assert.InRange(before.Max, 1.035f, 1.0401f);
+
+        // With no room to start a level in, the press only bounces. The bounce stops every tween of the button, the
+        // breath's too: the breath must come back, from (within a hair of) the button's own size.
+        var c = rect.GetWorldCorners();
+        var at = new System.Numerics.Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
+        host.Input.SetPointer(at, true);
+        Run(6);
+        host.Input.SetPointer(at, false);
+        Run(15);
+        Assert.NotEqual(2, SceneManager.ActiveSceneBuildIndex);
+        var after = Breath(120);
+        Assert.InRange(after.Min, 0.99f, 1.01f);
+        Assert.InRange(after.Max, 1.03f, 1.045f);
+    }
 }

@@ -48,9 +48,10 @@ public abstract class UpgradeLerper : Behaviour
     {
         if (CinematicRunning) yield return Wait.While(() => CinematicRunning);
         running = this;
-        hidesPromotion = hidePromotion;
+        // Only a badge that was up comes back afterwards: inside a room it stays away.
+        hidesPromotion = hidePromotion && GameServices.Platform.Publisher.IsCrossPromotionVisible;
         AdManager.CanShowNoTouch = false;
-        if (hidePromotion) GameServices.Platform.Publisher.HideCrossPromotion();
+        if (hidesPromotion) GameServices.Platform.Publisher.HideCrossPromotion();
         RoomUpgradeLerperEventChannelSO.RaiseEvent(true);
         yield return Wait.For(steps);
         End(interrupted: false);
