@@ -1,17 +1,14 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Tavo._3DUI;
-using Tavo.Content;
 using Tavo.Core;
 using Tavo.Desktop;
+using Tavo.Desktop.Tests;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
-using Tavo.Engine.Storage;
 using Tavo.Platform;
 using Tavo.Scenes;
-using Tavo.UI;
 
 namespace Tavo.Benchmarks;
 
@@ -44,65 +41,18 @@ public class MenuBenchmarks
     public void SetUpStreet()
     {
         Open("Tavo Paint menu benchmark");
-        FillStreet();
+        StreetShowcase.FillStore(ShownObjects);
         host.LoadFirstScene(1);
         for (int i = 0; i < 240; i++) Frame();
         int shown = EngineObject.FindObjectsOfType<PaintedObjLoaderMainMenu>().Count(s => s.paintedObj != null);
         if (shown < ShownObjects) throw new InvalidOperationException($"the street shows {shown} painted objects, not {ShownObjects}");
     }
 
-    private static void FillStreet()
-    {
-        // A player far into the game: every room built to its last stage, the rooms' shelves filled in the order
-        // the rooms open, each object with its painting on disk. The rooms then build themselves from the store.
-        int filled = 0;
-        foreach (var plan in Rooms.All)
-        {
-            RoomSaver.Activate(plan.StableId);
-            RoomSaver.Animate(plan.StableId);
-            RoomSaver.SetLevel(plan.StableId, Rooms.MaxStage);
-            var roster = Resources.Load<RoomPaintablesObjectsSO>("Rooms/Paintables/" + plan.RosterName);
-            if (roster is null || plan.StableId < 0) continue;
-            for (int i = 0; i < plan.Levels.Count && filled < ShownObjects; i++, filled++)
-            {
-                roster.AddToPlayed(plan.Levels[i], sold: false);
-                WritePainting(plan.Levels[i]);
-            }
-        }
-        PlayerPrefs.Save();
-    }
-
-    /// <summary>
-    /// A painting where the room slots read it, at the size the game paints: the level's target colour with
-    /// brush-like streaks, so the file compresses as a real painting does rather than as one flat colour.
-    /// </summary>
-    private static void WritePainting(int level)
-    {
-        const int size = GameContent.PaintTextureSize;
-        var c = LevelTable.Get(level).Target;
-        var rgba = new byte[size * size * 4];
-        var random = new Random(level);
-        for (int y = 0, i = 0; y < size; y++)
-        {
-            float streak = 0.85f + 0.15f * MathF.Sin(y * 0.21f + level);
-            for (int x = 0; x < size; x++, i += 4)
-            {
-                float shade = streak + (random.Next(9) - 4) * 0.01f;
-                rgba[i] = (byte)Math.Clamp(c.R * 255 * shade, 0, 255);
-                rgba[i + 1] = (byte)Math.Clamp(c.G * 255 * shade, 0, 255);
-                rgba[i + 2] = (byte)Math.Clamp(c.B * 255 * shade, 0, 255);
-                rgba[i + 3] = 255;
-            }
-        }
-        File.WriteAllBytes(PaintedObjLoaderBase.PaintingPath() + level.ToString(CultureInfo.InvariantCulture) + PaintedObjLoaderBase.MainSuffix,
-            PngCodec.Encode(rgba, size, size));
-    }
-
     [GlobalSetup(Targets = [nameof(Menu_load_from_the_painting_scene), nameof(Menu_load_until_the_street_is_built)])]
     public void SetUpLoad()
     {
         Open("Tavo Paint menu load benchmark");
-        FillStreet();
+        StreetShowcase.FillStore(ShownObjects);
         // The menu once, as the player saw it before playing the level they come back from.
         host.LoadFirstScene(1);
         StepUntilBuilt();
