@@ -1,25 +1,23 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Tavo._3DUI;
-using Tavo.Content;
 using Tavo.Core;
 using Tavo.Desktop;
+using Tavo.Desktop.Tests;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
-using Tavo.Engine.Storage;
 using Tavo.Platform;
 using Tavo.Scenes;
-using Tavo.UI;
 
 namespace Tavo.Benchmarks;
 
 /// <summary>
-/// The main menu in a real 540 × 960 window (run under xvfb-run): a frame of the overview over the street with
-/// every room built to its last stage and 30 painted objects shown (the rooms build themselves from the store),
-/// the update alone, and the menu's scene load from the painting scene (the frame that switches and the frame
-/// that starts it).
+/// The main menu in a real 540 × 960 window (run under xvfb-run), for a player far into the game: every room built
+/// to its last stage and 30 painted objects shown, each with a painting of the game's own size on disk (the rooms
+/// build themselves from the store). A frame of the overview over the street, the update alone, and the menu's
+/// scene load from the painting scene: the frame that switches and the frame that starts it, and the whole load
+/// until every room has built itself and the cover starts to lift.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -43,52 +41,35 @@ public class MenuBenchmarks
     public void SetUpStreet()
     {
         Open("Tavo Paint menu benchmark");
-        // A player far into the game: every room built to its last stage, the rooms' shelves filled in the order
-        // the rooms open, each object with its painting on disk. The rooms then build themselves from the store.
-        int filled = 0;
-        foreach (var plan in Rooms.All)
-        {
-            RoomSaver.Activate(plan.StableId);
-            RoomSaver.Animate(plan.StableId);
-            RoomSaver.SetLevel(plan.StableId, Rooms.MaxStage);
-            var roster = Resources.Load<RoomPaintablesObjectsSO>("Rooms/Paintables/" + plan.RosterName);
-            if (roster is null || plan.StableId < 0) continue;
-            for (int i = 0; i < plan.Levels.Count && filled < ShownObjects; i++, filled++)
-            {
-                roster.AddToPlayed(plan.Levels[i], sold: false);
-                WritePainting(plan.Levels[i]);
-            }
-        }
-        PlayerPrefs.Save();
+        StreetShowcase.FillStore(ShownObjects);
         host.LoadFirstScene(1);
         for (int i = 0; i < 240; i++) Frame();
         int shown = EngineObject.FindObjectsOfType<PaintedObjLoaderMainMenu>().Count(s => s.paintedObj != null);
         if (shown < ShownObjects) throw new InvalidOperationException($"the street shows {shown} painted objects, not {ShownObjects}");
     }
 
-    /// <summary>A painting of the level's target colour where the room slots read it.</summary>
-    private static void WritePainting(int level)
-    {
-        const int size = 64;
-        var c = LevelTable.Get(level).Target;
-        var rgba = new byte[size * size * 4];
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            rgba[i] = (byte)(c.R * 255);
-            rgba[i + 1] = (byte)(c.G * 255);
-            rgba[i + 2] = (byte)(c.B * 255);
-            rgba[i + 3] = 255;
-        }
-        File.WriteAllBytes(PaintedObjLoaderBase.PaintingPath() + level.ToString(CultureInfo.InvariantCulture) + PaintedObjLoaderBase.MainSuffix,
-            PngCodec.Encode(rgba, size, size));
-    }
-
-    [GlobalSetup(Targets = [nameof(Menu_load_from_the_painting_scene)])]
+    [GlobalSetup(Targets = [nameof(Menu_load_from_the_painting_scene), nameof(Menu_load_until_the_street_is_built)])]
     public void SetUpLoad()
     {
         Open("Tavo Paint menu load benchmark");
-        host.LoadFirstScene(2);
+        StreetShowcase.FillStore(ShownObjects);
+        // The menu once, as the player saw it before playing the level they come back from.
+        host.LoadFirstScene(1);
+        StepUntilBuilt();
+        LevelLoader.LoadLevel(2);
         for (int i = 0; i < 10; i++) Frame();
+    }
+
+    /// <summary>Frames until every room of the street has built itself (the cover lifts after that); the frame count.</summary>
+    private int StepUntilBuilt()
+    {
+        for (int frames = 1; frames <= 600; frames++)
+        {
+            Frame();
+            var cover = EngineObject.FindObjectOfType<RoomLoader3DUI>(includeInactive: true);
+            if (frames > 1 && cover is not null && cover._loadedCount >= cover._neededCount) return frames;
+        }
+        throw new InvalidOperationException("the street did not build itself in 600 frames");
     }
 
     [GlobalCleanup]
@@ -114,7 +95,7 @@ public class MenuBenchmarks
     [Benchmark(Description = "menu update over the street, 30 painted objects")]
     public void Street_update() => host.Step(1f / 60f);
 
-    [IterationSetup(Target = nameof(Menu_load_from_the_painting_scene))]
+    [IterationSetup(Targets = [nameof(Menu_load_from_the_painting_scene), nameof(Menu_load_until_the_street_is_built)])]
     public void BackToPainting()
     {
         if (SceneManager.ActiveSceneBuildIndex == 2) return;
@@ -129,5 +110,13 @@ public class MenuBenchmarks
         LevelLoader.LoadLevel(1);
         Frame();
         Frame();
+    }
+
+    [Benchmark(Description = "menu scene load from the painting scene until every room has built itself (frames drawn)")]
+    [InvocationCount(1)]
+    public void Menu_load_until_the_street_is_built()
+    {
+        LevelLoader.LoadLevel(1);
+        StepUntilBuilt();
     }
 }

@@ -14,7 +14,11 @@ public static class HudArt
 
     private static readonly Color White = Color.White;
 
-    public static Sprite Home() => RewardArt.Draw("Home", p =>
+    // Drawn once per run, as the reward pictures are: every video badge of the street's room buttons shows the
+    // same play sign, and the HUD is built again at every level.
+    private static Sprite? home, undo, drops, play, waiting, tick;
+
+    public static Sprite Home() => home ??= RewardArt.Draw("Home", p =>
     {
         // A roof of two strokes over a body with a door.
         var top = new Vector2(0.5f, 0.8f);
@@ -25,7 +29,7 @@ public static class HudArt
         return roof || (body && !door) ? White : default;
     });
 
-    public static Sprite Undo() => RewardArt.Draw("Undo", p =>
+    public static Sprite Undo() => undo ??= RewardArt.Draw("Undo", p =>
     {
         // Three quarters of a ring, open at the top left, with the arrow head at its upper end.
         var c = new Vector2(0.52f, 0.45f);
@@ -38,7 +42,7 @@ public static class HudArt
         return ring || head ? White : default;
     });
 
-    public static Sprite Drops() => RewardArt.Draw("Extra Colours", p =>
+    public static Sprite Drops() => drops ??= RewardArt.Draw("Extra Colours", p =>
     {
         // A paint drop with a plus beside it.
         bool drop = Vector2.Distance(p, new Vector2(0.4f, 0.38f)) < 0.2f
@@ -50,18 +54,18 @@ public static class HudArt
     });
 
     /// <summary>The video badge: a play triangle.</summary>
-    public static Sprite Play() => RewardArt.Draw("Play", p =>
+    public static Sprite Play() => play ??= RewardArt.Draw("Play", p =>
         InTriangle(p, new Vector2(0.3f, 0.18f), new Vector2(0.3f, 0.82f), new Vector2(0.84f, 0.5f)) ? White : default);
 
     /// <summary>Three dots: the video is still loading.</summary>
-    public static Sprite Waiting() => RewardArt.Draw("Waiting", p =>
+    public static Sprite Waiting() => waiting ??= RewardArt.Draw("Waiting", p =>
     {
         for (int k = 0; k < 3; k++)
             if (Vector2.Distance(p, new Vector2(0.22f + 0.28f * k, 0.5f)) < 0.1f) return White;
         return default;
     });
 
-    public static Sprite Tick() => RewardArt.Draw("Tick", p =>
+    public static Sprite Tick() => tick ??= RewardArt.Draw("Tick", p =>
         RewardArt.DistanceToSegment(p, new Vector2(0.18f, 0.5f), new Vector2(0.4f, 0.26f)) < 0.07f
         || RewardArt.DistanceToSegment(p, new Vector2(0.4f, 0.26f), new Vector2(0.82f, 0.74f)) < 0.07f ? White : default);
 

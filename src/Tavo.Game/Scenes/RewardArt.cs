@@ -15,18 +15,22 @@ public static class RewardArt
     public static readonly Color Sunflower = HousePalette.Sunflower;
     public static readonly Color Ink = HousePalette.Ink;
 
-    public static Sprite Coin() => Draw("Coin", CoinAt);
+    // Drawn once per run: every room button, reward panel and result card shows the same pictures, and drawing
+    // them texel by texel again at each scene load was most of the load's time.
+    private static Sprite? coin, hint, play, star;
 
-    public static Sprite Hint() => Draw("Hint", HintAt);
+    public static Sprite Coin() => coin ??= Draw("Coin", CoinAt);
+
+    public static Sprite Hint() => hint ??= Draw("Hint", HintAt);
 
     /// <summary>A rounded "play" triangle pointing right, white, for video buttons.</summary>
-    public static Sprite Play() => Draw("Play", p => DistanceToSegment(p, new Vector2(0.36f, 0.3f), new Vector2(0.36f, 0.7f)) < 0.06f
+    public static Sprite Play() => play ??= Draw("Play", p => DistanceToSegment(p, new Vector2(0.36f, 0.3f), new Vector2(0.36f, 0.7f)) < 0.06f
         || DistanceToSegment(p, new Vector2(0.36f, 0.3f), new Vector2(0.7f, 0.5f)) < 0.06f
         || DistanceToSegment(p, new Vector2(0.36f, 0.7f), new Vector2(0.7f, 0.5f)) < 0.06f
         || (p.X > 0.36f && p.X < 0.7f && Math.Abs(p.Y - 0.5f) < (0.7f - p.X) * 0.2f / 0.34f) ? Color.White : default);
 
     /// <summary>A white five-pointed star, tinted by the image that shows it.</summary>
-    public static Sprite Star() => Draw("Star", p => InStar(p, new Vector2(0.5f, 0.47f), 0.48f, 0.22f) ? Color.White : default);
+    public static Sprite Star() => star ??= Draw("Star", p => InStar(p, new Vector2(0.5f, 0.47f), 0.48f, 0.22f) ? Color.White : default);
 
     // Coordinates run 0 to 1 across the picture, y up (texture rows are bottom first).
     private static Color CoinAt(Vector2 p)

@@ -18,7 +18,9 @@ public sealed class RoomObjectTests : RoomBuildKit
         PlayerPrefs.SetInt("Room1levelIndex", 3);
         var requests = new List<(int Frame, string Key)>();
         var room = BuildRoom(Data(Roster("R1", 3, 10, 11, 12)));
-        int seen = 0;
+        // Stage 0 is asked for while the room is built, before the first frame runs.
+        foreach (var r in Fakes.Content.Requests.Where(r => r.Request == "instantiate")) requests.Add((Time.FrameCount, r.Key));
+        int seen = Fakes.Content.Requests.Count;
         for (int f = 0; f < 30; f++)
         {
             Run(1);

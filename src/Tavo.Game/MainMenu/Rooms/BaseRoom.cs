@@ -77,7 +77,8 @@ public class BaseRoom : Behaviour
             var handle = InstantiateStage(i);
             yield return Wait.Until(() => handle.IsDone);
             PartLoadingCompleted(handle);
-            yield return Wait.Until(() => levelPartLoaded);
+            // Set at once when the stage has loaded: the next stage starts in this frame rather than the next.
+            if (!levelPartLoaded) yield return Wait.Until(() => levelPartLoaded);
         }
         int progress = data.levelIndex - data.minLevelIndex, range = data.maxLevelIndex - data.minLevelIndex;
         if (_focusButton is not null)

@@ -22,6 +22,18 @@ public sealed class PaintedObjLoaderMainMenu : PaintedObjLoaderBase
     public ContentHandle<object>? loadData;
 
     /// <summary>
+    /// Paintings already decoded this run, by path, with the length and time of the file they came from. The street
+    /// shows the same paintings every time the menu opens; only a file written since (a level just played) is read
+    /// again. The slots only show them, so one texture serves every slot and every visit.
+    /// </summary>
+    private static readonly Dictionary<string, (long Length, DateTime Written, Texture2D Texture)> decoded = new(StringComparer.Ordinal);
+
+    static PaintedObjLoaderMainMenu() => GameStatics.Register(() =>
+    {
+        lock (decoded) decoded.Clear();
+    });
+
+    /// <summary>
     /// Places the object of <paramref name="levelIndex"/> in the slot with its painting. A level without placement
     /// data or whose template cannot be loaded leaves the slot empty, with a log line; the routine still ends, so
     /// the room goes on to say it has loaded.
@@ -65,8 +77,8 @@ public sealed class PaintedObjLoaderMainMenu : PaintedObjLoaderBase
         target.index = levelIndex;
 
         var paintables = made.GetComponentsInChildren<MeshPaintable>(includeInactive: true);
-        var mainTexture = ReadPainting(main);
-        var glitterTexture = ReadPainting(glitter);
+        var mainTexture = ReadPaintingOnce(main);
+        var glitterTexture = ReadPaintingOnce(glitter);
         foreach (var paintable in paintables)
         {
             if (!paintable)
@@ -87,6 +99,31 @@ public sealed class PaintedObjLoaderMainMenu : PaintedObjLoaderBase
             material.SetTexture(PaintableTexture.MainTexSlot, mainTexture);
             if (glitterTexture is not null) material.SetTexture(PaintableTexture.GlitTexSlot, glitterTexture);
         }
+    }
+
+    /// <summary>The painting at <paramref name="path"/>, decoded when the file is new or has changed since it was last read.</summary>
+    private static Texture2D? ReadPaintingOnce(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+        {
+            lock (decoded) decoded.Remove(path);
+            return null;
+        }
+        long length = file.Length;
+        var written = file.LastWriteTimeUtc;
+        lock (decoded)
+        {
+            if (decoded.TryGetValue(path, out var known) && known.Length == length && known.Written == written && known.Texture)
+                return known.Texture;
+        }
+        var texture = ReadPainting(path);
+        lock (decoded)
+        {
+            if (texture is null) decoded.Remove(path);
+            else decoded[path] = (length, written, texture);
+        }
+        return texture;
     }
 
     protected override void OnDestroy()
