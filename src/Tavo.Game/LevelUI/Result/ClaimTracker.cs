@@ -61,7 +61,7 @@ public class ClaimTracker : Behaviour
             if (found is null)
             {
                 // Stopping here would leave the player on a result screen whose exit has already been pressed.
-                EditorLog.LogError("_claim canvas null");
+                Log.Error("_claim canvas null");
                 return false;
             }
             found.CopySettings();
