@@ -60,7 +60,8 @@ public static class ClaimScreen
         var item = UiKit.Rect("Item", stage, centre, centre, Vector2.Zero, new Vector2(BoxSize, BoxSize));
         item.LocalScale = Vector3.Zero;
         var itemImage = UiKit.Image(item, Color.White);
-        itemImage.Sprite = RewardArt.Star();
+        // Until the item's own icon replaces it: a gold star, so the reveal never shows an empty box.
+        itemImage.Sprite = UiKit.DrawnSprite("Claim Item", ArtSize, ArtSize, p => RewardArt.InStar(p, new Vector2(0.5f, 0.47f), 0.48f, 0.22f) ? RewardArt.Gold : default);
         itemImage.PreserveAspect = true;
         var objectAnimation = item.GameObject.AddComponent<LegacyAnimation>(a => a.clip = Reveal());
 
@@ -73,13 +74,13 @@ public static class ClaimScreen
         fill.FillAmount = 0f;
         var boxAnimation = box.GameObject.AddComponent<LegacyAnimation>(a => a.clip = Wiggle());
 
-        var burstTarget = Top("Burst Target", face, 180, 10, 10);
         var particle = UiKit.Rect("Particle", stage, centre, centre).GameObject.AddComponent<UIParticleEmitter>(e =>
         {
             e.Sprite = RewardArt.Star();
             e.Color = RewardArt.Gold;
             e.Size = 48f;
-            e.Target = burstTarget;
+            // The stars swing out of the box and gather on the item.
+            e.Target = item;
             e.SpreadRadius = 420f;
             e.FlightSeconds = 1.2f;
             e.IntervalSeconds = 0.01f;
