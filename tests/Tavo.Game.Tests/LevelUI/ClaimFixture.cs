@@ -5,6 +5,7 @@ using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
+using Tavo.Game.Tests.Painting;
 using Tavo.Unlockables;
 
 namespace Tavo.Game.Tests.LevelUI;
@@ -13,37 +14,14 @@ namespace Tavo.Game.Tests.LevelUI;
 /// The auction scene (the lightest scene with a claim screen) with small numbered shop items of our own, an ad
 /// service that is ready, and helpers that tap the claim screen's controls where a finger would.
 /// </summary>
-public abstract class ClaimFixture : GameFixture
+public abstract class ClaimFixture : StageFixture
 {
-    protected const float Step = 1f / 30f;
     protected const string Face = "Claim Canvas/Card/Face/";
     protected const string ClaimButton = Face + "Claim Button";
     protected const string LoadButton = Face + "Load Button";
     protected const string NoThanks = Face + "No Thanks";
 
-    private readonly List<(LogLevel Level, string Message)> logged = new();
-    private readonly Action<LogLevel, string> listener;
-
-    protected ClaimFixture()
-    {
-        StringTables.LoadInto(Fakes.Localization);
-        listener = (level, message) =>
-        {
-            lock (logged) logged.Add((level, message));
-        };
-        Log.AddListener(listener);
-    }
-
-    public override void Dispose()
-    {
-        Log.RemoveListener(listener);
-        base.Dispose();
-    }
-
-    protected bool Logged(LogLevel level, string fragment)
-    {
-        lock (logged) return logged.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
-    }
+    protected ClaimFixture() => StringTables.LoadInto(Fakes.Localization);
 
     /// <summary>
     /// Registers items 0… of a kind from a status string, one letter each: L locked, U unlocked, S selected, B a
