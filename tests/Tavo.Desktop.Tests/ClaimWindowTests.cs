@@ -55,19 +55,28 @@ public sealed class ClaimWindowTests : IDisposable
         Assert.True(done(), "the click on " + path + " did nothing");
     }
 
-    [Fact]
-    public void The_box_fills_a_real_click_opens_it_with_a_video_and_the_load_button_leads_to_the_menu()
+    [Theory]
+    [InlineData(UnlockableType.Brush, "You won a new brush!")]
+    [InlineData(UnlockableType.BG, "You won a new background!")]
+    public void The_box_fills_a_real_click_opens_it_with_a_video_and_the_load_button_leads_to_the_menu(UnlockableType kind, string message)
     {
         using var session = new PaintingSession(3, () =>
         {
             string table = Path.Combine(Tavo.Engine.Assets.AssetRegistry.FindResourcesRoot(), "Localization", "Default_en.json");
             var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(table))!;
             Tavo.Services.GameServices.Platform.Fakes.Localization.SetTable("Default", "en", entries);
-            // Two brushes, the second still locked, and nothing after them.
+            // Of the claim's kind two items, the second still locked; of the other only the owned first one.
             var assets = GameHost.Current.Assets;
-            assets.RegisterFactory<UnlockableObjectBase>("Unlockables/Brush/0", () => new UnlockableObjectWithRv { _unlockableType = UnlockableType.Brush });
-            assets.RegisterFactory<UnlockableObjectBase>("Unlockables/Brush/1", () => new UnlockableObjectWithRv { _unlockableType = UnlockableType.Brush });
-            assets.RegisterFactory<UnlockableObjectBase>("Unlockables/Brush/2", () => null!);
+            foreach (var type in new[] { UnlockableType.Brush, UnlockableType.BG })
+            {
+                int count = type == kind ? 2 : 1;
+                for (int n = 0; n < count; n++)
+                {
+                    var t = type;
+                    assets.RegisterFactory<UnlockableObjectBase>($"Unlockables/{type}/{n}", () => new UnlockableObjectWithRv { _unlockableType = t });
+                }
+                assets.RegisterFactory<UnlockableObjectBase>($"Unlockables/{type}/{count}", () => null!);
+            }
         });
         var host = session.Host;
         var fakes = session.Services.Fakes;
@@ -80,10 +89,11 @@ public sealed class ClaimWindowTests : IDisposable
         PaintableSelector.OldLevelIndex = 4;
         Assert.True(ClaimTracker.CheckIsClaimNeeded());
 
-        var filled = Shot("claim-box.png");
+        string name = kind == UnlockableType.Brush ? "claim" : "claim-bg";
+        var filled = Shot(name + "-box.png");
         // Long enough for the decline to come in after its three seconds.
         Assert.Equal(0, WindowLoop.Run(host, session.Services, 240, filled));
-        Shot("claim-box.png");
+        Shot(name + "-box.png");
         var screen = EngineObject.FindObjectOfType<ClaimOnLevelCanvas>()!;
         Assert.Equal(1f, screen.boxRealImage!.FillAmount);
         // The filled box shows its coral body below the middle of the box.
@@ -95,12 +105,12 @@ public sealed class ClaimWindowTests : IDisposable
         Click(session, Face + "Claim Button", () => fakes.Ads.Showing is not null);
         Assert.Equal("Claim", fakes.Ads.Showing!.Value.Placement);
         fakes.Ads.FinishShownAd();
-        var opened = Shot("claim-open.png");
+        var opened = Shot(name + "-open.png");
         Assert.Equal(0, WindowLoop.Run(host, session.Services, 60, opened));
-        Shot("claim-open.png");
-        Assert.Equal("Selected", PlayerPrefs.GetString(UnlockableObjectBase.SaveName(UnlockableType.Brush, "1"), ""));
+        Shot(name + "-open.png");
+        Assert.Equal("Selected", PlayerPrefs.GetString(UnlockableObjectBase.SaveName(kind, "1"), ""));
         Assert.False(screen.boxSilhoutte.ActiveSelf);
-        Assert.Equal("You won a new brush!", screen.claimMessageText!.Text);
+        Assert.Equal(message, screen.claimMessageText!.Text);
 
         int menu = 0;
         SceneManager.SceneLoaded += s => menu = s.BuildIndex;

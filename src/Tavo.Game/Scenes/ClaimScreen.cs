@@ -44,7 +44,7 @@ public static class ClaimScreen
         var card = UiKit.Rect("Card", canvas.Transform, centre, centre, new Vector2(0, 40), new Vector2(CardWidth, CardHeight));
         UiKit.Image(UiKit.Rect("Shadow", card, Vector2.Zero, Vector2.One, new Vector2(0, -16)), Shadow, cornerRadius: 48);
         var face = UiKit.Rect("Face", card, Vector2.Zero, Vector2.One);
-        var bg = UiKit.Image(face, Cream, cornerRadius: 48, raycastTarget: true);
+        UiKit.Image(face, Cream, cornerRadius: 48, raycastTarget: true);
 
         var title = UiKit.LocalizedLabel(Top("Title", face, 120, CardWidth - 120, 110), "Claim.Title", 76, Ink);
         title.AutoSize = true;
@@ -59,7 +59,10 @@ public static class ClaimScreen
 
         var item = UiKit.Rect("Item", stage, centre, centre, Vector2.Zero, new Vector2(BoxSize, BoxSize));
         item.LocalScale = Vector3.Zero;
-        var itemImage = UiKit.Image(item, Color.White);
+        // The item springs out on a tile of its own; a background claim turns the tile into a little landscape.
+        var bg = UiKit.Image(UiKit.Stretch("Backdrop", item), Color.White, cornerRadius: 56);
+        var icon = UiKit.Rect("Icon", item, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-90, -90));
+        var itemImage = UiKit.Image(icon, Color.White);
         // Until the item's own icon replaces it: a gold star, so the reveal never shows an empty box.
         itemImage.Sprite = UiKit.DrawnSprite("Claim Item", ArtSize, ArtSize, p => RewardArt.InStar(p, new Vector2(0.5f, 0.47f), 0.48f, 0.22f) ? RewardArt.Gold : default);
         itemImage.PreserveAspect = true;
@@ -111,6 +114,7 @@ public static class ClaimScreen
             b.TargetGraphic = UiKit.Image(declineRect, Color.White.WithAlpha(0f), cornerRadius: 60, raycastTarget: true));
         UiKit.LocalizedLabel(UiKit.Stretch("Text", declineRect), "No Thanks", 44, InkSecondary);
         declineRect.GameObject.AddComponent<CanvasGroup>();
+        declineRect.GameObject.AddComponent<ButtonPressBounce>();
 
         // Hidden before the screen's own part is added: it wakes when a claim is due.
         root.SetActive(false);
