@@ -42,7 +42,11 @@ public static class GameSetup
         foreach (int index in new[] { 3, 4 })
         {
             catalog.Register(index, SceneNames[index], _ =>
-                new GameObject(SceneNames[index]).AddComponent<PlaceholderScene>(p => p.Title = SceneNames[index]));
+            {
+                new GameObject(SceneNames[index]).AddComponent<PlaceholderScene>(p => p.Title = SceneNames[index]);
+                // The auction's way home asks for a claim like the painting scene's.
+                if (index == 3) ClaimScreen.Build();
+            });
         }
     }
 }

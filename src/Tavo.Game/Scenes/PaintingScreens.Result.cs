@@ -167,6 +167,7 @@ public static partial class PaintingScreens
         });
         keep._resultCanvas = root.GetComponent<ResultCanvas>();
         WinningsPanel();
+        ClaimScreen.Build(root);
     }
 
     /// <summary>A label laid out by code keeps its text: its table binding goes.</summary>
