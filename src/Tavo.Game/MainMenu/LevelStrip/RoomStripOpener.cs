@@ -1,0 +1,31 @@
+using Tavo.Engine.Objects;
+using Tavo.Events;
+
+namespace Tavo._3DUI;
+
+/// <summary>The room canvas's part in the strip: when a room is focused the strip opens on that room's next level.</summary>
+public sealed class RoomStripOpener : Behaviour
+{
+    public ActiveRoomChangeEventChannel? channel;
+    public RoomCategoryMain? strip;
+
+    private Action<BaseRoom?, RoomDataSO?>? onRoomChanged;
+
+    protected override void Awake()
+    {
+        onRoomChanged = OnRoomChanged;
+        if (channel is not null) channel.OnRoomChanged += onRoomChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (channel is not null) channel.OnRoomChanged -= onRoomChanged;
+    }
+
+    private void OnRoomChanged(BaseRoom? room, RoomDataSO? data)
+    {
+        // A level started from the street flies into its room: the strip stays as it is meanwhile.
+        if (PlayButton.clicked || room is null || !room || strip is null) return;
+        strip.StartActivateButtons();
+    }
+}
