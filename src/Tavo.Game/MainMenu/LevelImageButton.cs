@@ -77,6 +77,8 @@ public sealed class LevelImageButton : Behaviour
 
     protected override void Awake()
     {
+        // A clone of a button starts with the loads of the button it was copied from: those stay the original's.
+        sprites.Clear();
         startSiblingIndex = Transform.GetSiblingIndex();
         GameObject.Name = startSiblingIndex.ToString(CultureInfo.InvariantCulture);
         if (unlockSAB is not null) unlockS = unlockSAB;
@@ -293,5 +295,24 @@ public sealed class LevelImageButton : Behaviour
         else Log.Warn($"level strip: the thumbnail of level {levelIndex} ({record.sprite.Key}) did not load ({handle.Error})");
         image.Enabled = true;
         loadingImage?.SetActive(false);
+        ReleaseSupersededThumbnails(handle);
+    }
+
+    /// <summary>
+    /// A reused button loads a thumbnail each time the strip sets it up: the loads it no longer shows are let go
+    /// once the new one is in, so a menu visit that enters many rooms does not pile up pictures.
+    /// </summary>
+    private void ReleaseSupersededThumbnails(ContentHandle shown)
+    {
+        // Only loads started before the shown one: a later one is still to replace it.
+        int at = sprites.IndexOf(shown);
+        var content = GameServices.Platform.Content;
+        for (int i = at - 1; i >= 0; i--)
+        {
+            var old = sprites[i];
+            if (!old.IsDone) continue;
+            if (!old.IsReleased) content.Release(old);
+            sprites.RemoveAt(i);
+        }
     }
 }

@@ -418,6 +418,9 @@ public sealed class LevelStripTests : MenuFixture
     public void Thumbnails_load_into_the_buttons_and_their_handles_go_with_the_buttons()
     {
         var (strip, rooms) = Street(3, r => Played(r[0], "0"));
+        // The template shows a thumbnail of its own before the room's strip clones it.
+        strip.categoryItems[0].SetLevelIndex(5, true, 1, false, null);
+        Run(2);
         rooms[0].FocusOnRoom();
         Run(3);
 
@@ -438,6 +441,9 @@ public sealed class LevelStripTests : MenuFixture
         Run(1);
         Assert.All(clones, h => Assert.True(h.IsReleased));
         Assert.All(template, h => Assert.False(h.IsReleased));
+        // Each button holds only the load it shows: the template's earlier thumbnail was let go.
+        Assert.Single(template);
+        Assert.Equal(LevelThumbnails.KeyPrefix + "0", template[0].Key);
     }
 
     [Fact]
