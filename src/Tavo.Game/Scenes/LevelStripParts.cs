@@ -42,9 +42,10 @@ public static class LevelStripParts
         var replay = BuildReplayButton(canvas);
 
         var root = UiKit.Rect("Level Strip", canvas, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, StripY), new Vector2(-96, StripHeight));
-        UiKit.Image(UiKit.Rect("Shadow", root, Vector2.Zero, Vector2.One, new Vector2(0, -12)), HousePalette.Shadow, cornerRadius: 48);
+        var tray = UiKit.Stretch("Tray", root);
+        UiKit.Image(UiKit.Rect("Shadow", tray, Vector2.Zero, Vector2.One, new Vector2(0, -12)), HousePalette.Shadow, cornerRadius: 48);
         // The tray takes the drags that start between buttons.
-        UiKit.Image(UiKit.Stretch("Tray", root), HousePalette.Cream.WithAlpha(0.94f), cornerRadius: 48, raycastTarget: true);
+        UiKit.Image(UiKit.Stretch("Face", tray), HousePalette.Cream.WithAlpha(0.94f), cornerRadius: 48, raycastTarget: true);
         var viewport = UiKit.Stretch("Viewport", root);
         viewport.OffsetMin = new Vector2(14, 0);
         viewport.OffsetMax = new Vector2(-14, 0);
@@ -82,6 +83,7 @@ public static class LevelStripParts
         {
             o.channel = channel;
             o.strip = strip;
+            o.tray = tray.GameObject;
         });
         return strip;
     }

@@ -356,6 +356,44 @@ public sealed class LevelStripTests : MenuFixture
         strip.StartActivateButtons();
         Run(3);
         Assert.False(strip.categoryItems[0].GameObject.ActiveSelf);
+
+        // Entering the auction room with nothing to list leaves no empty tray on the screen either.
+        var tray = strip.GetComponent<RoomStripOpener>()!.tray!;
+        var auctionRoom = new GameObject("Auction Room").AddComponent<RecordingRoom>(r =>
+        {
+            r._dataSo = Data("Auction", null, roomID: -1, stableID: -1);
+            r._activeRoomChangeEventChannel = RoomChange;
+        });
+        auctionRoom.FocusOnRoom();
+        Run(3);
+        Assert.False(tray.ActiveSelf);
+        Assert.False(strip.categoryItems[0].GameObject.ActiveSelf);
+        rooms[1]._dataSo!.isActive = true;
+        rooms[1].FocusOnRoom();
+        Run(3);
+        Assert.True(tray.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_scroll_bar_eases_to_a_chosen_value_for_half_a_second_then_rests()
+    {
+        var bar = UiKit.Rect("Scroll Bar", UiKit.Canvas("Room Canvas").Transform, Vector2.Zero, Vector2.One);
+        var slider = bar.GameObject.AddComponent<Slider>();
+        var script = bar.GameObject.AddComponent<ScrollbarScript>();
+        var values = new List<float>();
+
+        script.SetValueOnPhysicalSelection(1f);
+        for (int i = 0; i < 20; i++)
+        {
+            Run(1);
+            values.Add(slider.Value);
+        }
+
+        // A third of the way each frame at 30 frames a second, for the 15 frames of half a second, then still.
+        Assert.Equal(1f / 3f, values[0], 3);
+        Assert.True(values.Zip(values.Skip(1)).Take(14).All(p => p.Second > p.First));
+        Assert.Equal(1f - MathF.Pow(2f / 3f, 15), values[14], 3);
+        Assert.All(values.Skip(15), v => Assert.Equal(values[14], v));
     }
 
     [Fact]
