@@ -94,6 +94,7 @@ public sealed class LevelImageButton : Behaviour
     {
         LevelButtonActivateEventChannel.OnLevelButtonActivated -= onActivated;
         if (_levelSelectEventChannel is not null) _levelSelectEventChannel.OnLevelSelected -= onSelected;
+        if (sprites.Count == 0) return;
         var content = GameServices.Platform.Content;
         foreach (var handle in sprites)
             if (!handle.IsReleased) content.Release(handle);

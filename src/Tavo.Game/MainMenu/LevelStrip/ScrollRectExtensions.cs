@@ -7,9 +7,9 @@ namespace Tavo._3DUI;
 public static class ScrollRectExtensions
 {
     /// <summary>
-    /// The content position that puts <paramref name="child"/>'s pivot on the viewport's pivot: with the strip's
-    /// left-pivoted viewport, centred buttons land on its left edge plus half a button. Reads the layout of the
-    /// last frame's end, so callers wait a frame after they change the buttons.
+    /// The content position (relative to the viewport's pivot) that puts <paramref name="child"/>'s pivot on the
+    /// scroll view's own pivot: with the strip's left-pivoted viewport, the child stands in the middle of the
+    /// strip. It reads the layout of the last frame's end, so callers wait a frame after they change the buttons.
     /// </summary>
     public static Vector2 GetSnapToPositionToBringChildIntoView(this ScrollRect scrollRect, RectTransform child)
     {
