@@ -87,6 +87,7 @@ public static class MainMenuScene
         var canvas = UiKit.Canvas("Room Canvas", StreetSortOrder + 1);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         var upgrade = RoomButtonParts.BuildUpgradeButton(canvas.Transform);
+        LevelStripParts.Build(canvas.Transform, channel);
         var switcher = canvas.GameObject.AddComponent<StreetCanvasSwitch>(s =>
         {
             s.channel = channel;
