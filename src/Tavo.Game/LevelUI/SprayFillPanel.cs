@@ -71,13 +71,8 @@ public sealed class SprayFillPanel : Behaviour
     /// <summary>The refill button: a video whose reward refills the can that ran empty.</summary>
     public void FillUpRV()
     {
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("spray refill: no ad service in this scene; the refill video cannot be shown");
-            return;
-        }
         // Paid by this show alone; with no video ready nothing is kept waiting for a later one.
-        ads.ShowRewardedVideo(FillPlacement, onFilled!, this);
+        AdManager.ShowRewardedFor("spray refill", FillPlacement, onFilled!, this);
     }
 
     public void FillUpAfterRV()

@@ -165,14 +165,9 @@ public class SprayRVButton : Behaviour, IPointerEnterHandler, IPointerExitHandle
             return;
         }
         if (!GameServices.Platform.Ads.IsRewardedVideoAvailable) return;
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("spray options: no ad service in this scene; the can's video cannot be shown");
-            return;
-        }
         // The reward belongs to this show alone: a video that ends without it leaves nothing waiting, so a
         // later video of the same placement (another can's) cannot unlock this can.
-        ads.ShowRewardedVideo(isSprayGun ? SprayGunPlacement : SprayPlacement, onRewarded!, this);
+        AdManager.ShowRewardedFor("spray options", isSprayGun ? SprayGunPlacement : SprayPlacement, onRewarded!, this);
     }
 
     /// <summary>The video's reward: the can unlocks and is chosen.</summary>

@@ -181,13 +181,8 @@ public sealed class LevelImageButton : Behaviour
         if (customRoomData is not null)
         {
             if (!GameServices.Platform.Ads.IsRewardedVideoAvailable) return;
-            if (AdManager.Instance is not { } ads)
-            {
-                Log.Warn("level strip: no ad service in this scene; the auction video cannot be shown");
-                return;
-            }
             // The reward belongs to this show alone: a later video of the placement cannot open this auction.
-            if (!ads.ShowRewardedVideo(AuctionPlacement, OnAuctionRewarded, this)) return;
+            if (!AdManager.ShowRewardedFor("level strip", AuctionPlacement, OnAuctionRewarded, this)) return;
         }
         else PaintableSelector.SetLevel(levelIndex);
         GameServices.Platform.Haptics.LightTap();

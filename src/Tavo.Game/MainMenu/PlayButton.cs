@@ -270,8 +270,7 @@ public sealed class PlayButton : Behaviour
         {
             if (RoomActivationHandlerOnLoad.RoomDataSO is { roomID: -1 })
             {
-                if (!GameServices.Platform.Ads.IsRewardedVideoAvailable || AdManager.Instance is not { } ads) return;
-                ads.ShowRewardedVideo(AuctionPlacement, RVAuctionReturn, this);
+                AdManager.ShowRewardedFor("play button", AuctionPlacement, RVAuctionReturn, this);
                 return;
             }
             starting = true;

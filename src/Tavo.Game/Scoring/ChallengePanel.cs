@@ -171,12 +171,7 @@ public sealed class ChallengePanel : Behaviour
     /// <summary>The reward belongs to this show alone: a video closed early, or this panel gone, leaves nothing waiting.</summary>
     private void ShowVideo(string placement, Action onRewarded)
     {
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("challenge offer: no ad service in this scene; the video cannot be shown");
-            return;
-        }
-        ads.ShowRewardedVideo(placement, onRewarded, this);
+        AdManager.ShowRewardedFor("challenge offer", placement, onRewarded, this);
     }
 
     private void StartMoveChallenge() => StartChallenge(1);

@@ -132,12 +132,7 @@ public sealed class PreBonusPanel : Behaviour
             Grant();
             return;
         }
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("bonus: no ad service in this scene; the bonus video cannot be shown");
-            return;
-        }
-        ads.ShowRewardedVideo(BonusPlacement, Grant, this);
+        AdManager.ShowRewardedFor("bonus", BonusPlacement, Grant, this);
     }
 
     public void NoThanks()

@@ -55,13 +55,8 @@ public abstract class UnlockableObjectWithVideos : UnlockableObjectBase
             return;
         }
         if (!videoAllowed || !GameServices.Platform.Ads.IsRewardedVideoAvailable) return;
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn($"shop item {_unlockableType} {Name}: no ad service in this scene; the video cannot be shown");
-            return;
-        }
         // The reward belongs to this show alone: a video closed early leaves nothing that a later one could count.
-        ads.ShowRewardedVideo(Placement, Unlock, this);
+        AdManager.ShowRewardedFor($"shop item {_unlockableType} {Name}", Placement, Unlock, this);
     }
 
     /// <summary>Videos watched out of those needed ("0/3" before the first), unless the base has a text to show.</summary>

@@ -107,13 +107,8 @@ public class ClaimOnLevelCanvas : ClaimCanvas
         if (AdManager.Instance is { IsShowingAd: true }) return;
         GameServices.Platform.Haptics.LightTap();
         SoundManager.PlayButtonClickSound();
-        if (AdManager.Instance is not { } ads)
-        {
-            EditorLog.LogWarn("claim screen: no ad service in this scene; the video cannot be shown");
-            return;
-        }
         // The reward belongs to this show alone; a video that ends without it leaves the screen as it was.
-        ads.ShowRewardedVideo(Placement, ClaimAfterRv, this);
+        AdManager.ShowRewardedFor("claim screen", Placement, ClaimAfterRv, this);
     }
 
     /// <summary>

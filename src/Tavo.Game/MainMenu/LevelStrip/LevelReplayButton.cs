@@ -44,8 +44,7 @@ public sealed class LevelReplayButton : ItemSelectionButton
             PaintableSelector.SetLevel(currentIndex);
             return;
         }
-        if (!GameServices.Platform.Ads.IsRewardedVideoAvailable || AdManager.Instance is not { } ads) return;
-        ads.ShowRewardedVideo(Placement, StartLevel, this);
+        AdManager.ShowRewardedFor("replay button", Placement, StartLevel, this);
     }
 
     private void StartLevel() => PaintableSelector.SetLevel(currentIndex);

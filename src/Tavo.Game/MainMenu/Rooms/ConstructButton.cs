@@ -34,13 +34,8 @@ public sealed class ConstructButton : StreetRoomButton
         if (!TapAccepted()) return;
         GameServices.Platform.Haptics.LightTap();
         if (!GameServices.Platform.Ads.IsRewardedVideoAvailable) return;
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("construct button: no ad service in this scene; the video cannot be shown");
-            return;
-        }
         // The reward belongs to this show alone: a later video cannot build another room through this handler.
-        ads.ShowRewardedVideo(Placement, ConstructRoomWithRV, this);
+        AdManager.ShowRewardedFor("construct button", Placement, ConstructRoomWithRV, this);
     }
 
     /// <summary>The video was watched: the room is built and gets the next price coefficient.</summary>

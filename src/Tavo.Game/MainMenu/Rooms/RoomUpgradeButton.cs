@@ -126,13 +126,8 @@ public sealed class RoomUpgradeButton : Behaviour
             return;
         }
         if (!GameServices.Platform.Ads.IsRewardedVideoAvailable) return;
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("upgrade button: no ad service in this scene; the video cannot be shown");
-            return;
-        }
         // Scoped to this show: a reward that comes for another video never upgrades through this button.
-        ads.ShowRewardedVideo(Placement, PurchaseRV, this);
+        AdManager.ShowRewardedFor("upgrade button", Placement, PurchaseRV, this);
     }
 
     private void PurchaseRV() => RoomUpgrade();

@@ -108,12 +108,7 @@ public sealed class MainAreaDecor : Behaviour
             UpgradeRoomDecore();
             return;
         }
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("decoration button: no ad service in this scene; the video cannot be shown");
-            return;
-        }
-        ads.ShowRewardedVideo(Placement, AfterRV, this);
+        AdManager.ShowRewardedFor("decoration button", Placement, AfterRV, this);
     }
 
     private void AfterRV() => UpgradeRoomDecore();

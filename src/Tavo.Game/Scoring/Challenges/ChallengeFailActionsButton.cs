@@ -17,13 +17,8 @@ public sealed class ChallengeFailActionsButton : Behaviour
         GameServices.Platform.Haptics.LightTap();
         SoundManager.PlayButtonClickSound();
         if (!GameServices.Platform.Ads.IsRewardedVideoAvailable) return;
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("challenge: no ad service in this scene; the play-again video cannot be shown");
-            return;
-        }
         // The reset is paid by this show's reward only, never by a video another screen asked for.
-        ads.ShowRewardedVideo(ResetPlacement, OnResetRequested, this);
+        AdManager.ShowRewardedFor("challenge", ResetPlacement, OnResetRequested, this);
     }
 
     public void RequestFailContinue() => PaintingChallenge.TriggerChallengeFailContinue();

@@ -61,12 +61,7 @@ public sealed class FreeHintPanel : Behaviour
     {
         GameServices.Platform.Haptics.LightTap();
         SoundManager.PlayButtonClickSound();
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("free hints: no ad service in this scene; the doubling video cannot be shown");
-            return;
-        }
-        ads.ShowRewardedVideo(DoublePlacement, OnVip, this);
+        AdManager.ShowRewardedFor("free hints", DoublePlacement, OnVip, this);
     }
 
     public void OnVip()

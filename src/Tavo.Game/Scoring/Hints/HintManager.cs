@@ -229,12 +229,7 @@ public sealed class HintManager : Behaviour, IRecordable
         }
         GameServices.Platform.Haptics.LightTap();
         SoundManager.PlayButtonClickSound();
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("hints: no ad service in this scene; the hint video cannot be shown");
-            return;
-        }
-        ads.ShowRewardedVideo(HintPlacement, GiveHintRVReturn, this);
+        AdManager.ShowRewardedFor("hints", HintPlacement, GiveHintRVReturn, this);
     }
 
     /// <summary>A challenge level's press: a free hint at once when the stock has one, otherwise the paid hint.</summary>

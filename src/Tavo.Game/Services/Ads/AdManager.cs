@@ -311,6 +311,20 @@ public sealed class AdManager : Behaviour
         return StartRewardedShow(placement, onRewarded, owner);
     }
 
+    /// <summary>
+    /// <see cref="ShowRewardedVideo(string, Action, EngineObject?)"/> through this scene's ad manager; false, with a
+    /// warning that names <paramref name="who"/>, when the scene has none.
+    /// </summary>
+    public static bool ShowRewardedFor(string who, string placement, Action onRewarded, EngineObject owner)
+    {
+        if (Instance is not { } ads)
+        {
+            Log.Warn(who + ": no ad service in this scene; the " + placement + " video cannot be shown");
+            return false;
+        }
+        return ads.ShowRewardedVideo(placement, onRewarded, owner);
+    }
+
     private bool StartRewardedShow(string placement, Action? onRewarded, EngineObject? owner)
     {
         if (!Ads.IsRewardedVideoAvailable) return false;
