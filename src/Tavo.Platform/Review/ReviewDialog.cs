@@ -12,7 +12,7 @@ public sealed class ReviewDialog
 
     public string Title => "Enjoying the game?";
 
-    public string Message => "Tap a star to rate it.";
+    public string Message => "Would you like to rate it?";
 
     public ReviewChoice? Result { get; private set; }
 
