@@ -95,17 +95,6 @@ public sealed class LevelStripWindowTests : IDisposable
         Assert.True(game.WaitForExit(30_000) == 0, game.Output);
     }
 
-    private static bool Pressable(JsonElement tree, string path) =>
-        Element(tree, path) is { } e && e.GetProperty("interactable").GetBoolean();
-
-    private static void Click(string window, JsonElement element)
-    {
-        var (x, y) = Centre(element);
-        Xdotool.MoveTo(window, x, y);
-        Thread.Sleep(200);
-        Xdotool.Run("click", "1");
-    }
-
     private static void Shot(string window, string name)
     {
         var shot = Path.Combine(Environment.GetEnvironmentVariable("TAVO_STRIP_OUT") ?? Path.GetTempPath(), $"tavo-strip-{name}.png");

@@ -108,9 +108,6 @@ public sealed class StreetWindowTests : IDisposable
         Assert.True(game.WaitForExit(30_000) == 0, game.Output);
     }
 
-    private static bool Pressable(JsonElement tree, string path) =>
-        Element(tree, path) is { } e && e.GetProperty("interactable").GetBoolean();
-
     private static string? Text(JsonElement tree, string path) =>
         Element(tree, path) is { } e && e.TryGetProperty("text", out var t) ? t.GetString() : null;
 
@@ -120,14 +117,6 @@ public sealed class StreetWindowTests : IDisposable
         var (ax, ay) = Centre(a.Value);
         var (bx, by) = Centre(b.Value);
         return Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
-    }
-
-    private static void Click(string window, JsonElement element)
-    {
-        var (x, y) = Centre(element);
-        Xdotool.MoveTo(window, x, y);
-        Thread.Sleep(200);
-        Xdotool.Run("click", "1");
     }
 
     /// <summary>Clicks the video's close button until the game shows what the reward brings.</summary>

@@ -47,4 +47,17 @@ internal static class UiTree
         return ((int)(r.GetProperty("x").GetDouble() + r.GetProperty("width").GetDouble() / 2),
             (int)(r.GetProperty("y").GetDouble() + r.GetProperty("height").GetDouble() / 2));
     }
+
+    /// <summary>Whether the tree shows a pressable element at <paramref name="path"/>.</summary>
+    public static bool Pressable(JsonElement tree, string path) =>
+        Element(tree, path) is { } e && e.GetProperty("interactable").GetBoolean();
+
+    /// <summary>A real click on the element's centre: the pointer moves there first and settles, as a player's would.</summary>
+    public static void Click(string window, JsonElement element)
+    {
+        var (x, y) = Centre(element);
+        Xdotool.MoveTo(window, x, y);
+        Thread.Sleep(200);
+        Xdotool.Run("click", "1");
+    }
 }
