@@ -1,0 +1,243 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tavo._3DUI;
+using Tavo.Content;
+using Tavo.Core;
+using Tavo.Engine;
+using Tavo.Engine.Objects;
+using Tavo.Engine.Scenes;
+using Tavo.Engine.UI;
+using Tavo.Game.Tests.MainMenu;
+using Tavo.Game.Tests.Painting;
+using Tavo.Painting;
+using Tavo.Painting.Painters;
+using Tavo.Save;
+using Tavo.Scoring;
+using Tavo.States;
+using Tavo.UI;
+using Xunit.Abstractions;
+using static Tavo.Game.Tests.Road.RoadKit;
+
+namespace Tavo.Game.Tests.Road;
+
+/// <summary>Runs only when TAVO_SOAK=1: fifty levels in a row take minutes.</summary>
+public sealed class SoakFactAttribute : FactAttribute
+{
+    public SoakFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable("TAVO_SOAK") != "1") Skip = "set TAVO_SOAK=1 to play fifty levels in a row";
+    }
+}
+
+/// <summary>
+/// Fifty levels played in a row from the menu, as one long session of a player: each one mixed, completed,
+/// sprayed and kept in its room, the claims that come every few objects taken by video or declined, and seeded
+/// random taps on the menu between levels. Nothing saved may go missing, nothing may log an error, and the
+/// managed memory must not grow with the levels.
+/// </summary>
+public sealed class LevelSoakTests : GameFixture
+{
+    private const int Levels = 50;
+    private const int Seed = 1521;
+    private const string ClaimButton = "Claim Canvas/Card/Face/Claim Button";
+    private const string LoadButton = "Claim Canvas/Card/Face/Load Button";
+    private const string NoThanks = "Claim Canvas/Card/Face/No Thanks";
+
+    // Taps between levels stay on the street: these leave it, or reach what a player never meets.
+    private static readonly string[] Untouchable =
+    [
+        "Play", "Level Strip", "Auction", "Developer", "Delete Saved Data", "Loading Screen",
+    ];
+
+    private static readonly Regex Record = new("^[0-3]-1-[0-9]+$");
+
+    private readonly ITestOutputHelper output;
+    private readonly RoadKit kit;
+    private readonly Random random = new(Seed);
+    private readonly List<string> errors = new();
+    private readonly bool diagnostics = Log.DiagnosticsEnabled;
+    private readonly Action<LogLevel, string> listener;
+
+    public LevelSoakTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        StringTables.LoadInto(Fakes.Localization);
+        kit = new RoadKit(host);
+        // The game's own error lines go to the engine log only in a diagnostic run.
+        Log.DiagnosticsEnabled = true;
+        listener = (level, line) =>
+        {
+            if (level == LogLevel.Error) lock (errors) errors.Add(line);
+        };
+        Log.AddListener(listener);
+    }
+
+    public override void Dispose()
+    {
+        Log.RemoveListener(listener);
+        Log.DiagnosticsEnabled = diagnostics;
+        base.Dispose();
+    }
+
+    private string PngOf(int level) => Path.Combine(host.Folders.DataFolder, "PlayerData", "Paintings", $"Painting_{level}.png");
+
+    private static string RecordOf(int level) => PlayerPrefs.GetString(PaintableObjectUISO.KeyPrefix + level.ToString(CultureInfo.InvariantCulture), "");
+
+    private static RoomPlan RoomOf(int level) => Rooms.Ordinary.First(r => r.Levels.Contains(level));
+
+    private static IEnumerable<int> Roster(RoomPlan room) =>
+        Regex.Matches(PlayerPrefs.GetString(RoomPaintablesObjectsSO.KeyPrefix + room.RosterName + "activeRoomObjects", ""), "[0-9]+")
+            .Select(m => int.Parse(m.Value, CultureInfo.InvariantCulture));
+
+    [SoakFact]
+    public void Fifty_levels_in_a_row_with_random_taps_between_them_keep_every_record_and_flat_memory()
+    {
+        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
+        Fakes.Ads.IsRewardedVideoAvailable = true;
+        host.LoadFirstScene(0);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
+        host.WaitForStreet();
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var kept = new Dictionary<int, string>();
+        var memory = new List<(int level, long bytes)>();
+        int claimsTaken = 0, claimsDeclined = 0;
+        for (int n = 1; n <= Levels; n++)
+        {
+            var (level, mix) = PlayOneLevel(ref claimsTaken, ref claimsDeclined);
+
+            string record = RecordOf(level);
+            Assert.Matches(Record, record);
+            kept[level] = record;
+            foreach (var (earlier, was) in kept)
+            {
+                // A record is rewritten only by playing its level again, and never emptied.
+                Assert.True(RecordOf(earlier).Length > 0, $"level {n}: the record of {earlier} (was '{was}') is gone");
+                Assert.True(File.Exists(PngOf(earlier)), $"level {n}: the painting of {earlier} is gone");
+                Assert.Contains(earlier, Roster(RoomOf(earlier)));
+            }
+            // The painting holds what was sprayed: the mix over part of the object at least.
+            Assert.True(PaintingPng.ShareOf(PaintingPng.Read(PngOf(level)), mix) > 0.05f, $"level {n}: the painting of {level} lacks its mix");
+            Assert.Empty(errors);
+
+            TapAround(n);
+
+            if (n % 10 == 0)
+            {
+                long bytes = Settled();
+                memory.Add((n, bytes));
+                output.WriteLine($"level {n}: {bytes / 1024.0 / 1024.0:F1} MB managed after a full collection, {clock.Elapsed.TotalSeconds:F0} s, {kept.Count} objects kept, claims {claimsTaken} taken and {claimsDeclined} declined");
+            }
+        }
+
+        Assert.True(claimsTaken > 0 && claimsDeclined > 0, $"the claims were {claimsTaken} taken and {claimsDeclined} declined");
+        Assert.Empty(errors);
+        long at10 = memory[0].bytes, at50 = memory[^1].bytes;
+        // A small margin: caches that fill once (thumbnails, meshes of a new room) may still settle after level 10.
+        long margin = Math.Max(at10 / 10, 8L * 1024 * 1024);
+        Assert.True(at50 <= at10 + margin, $"the managed memory grew from {at10 / 1024 / 1024} MB at level 10 to {at50 / 1024 / 1024} MB at level 50");
+    }
+
+    /// <summary>From the street to the street again through one level: the level played and its mix are returned.</summary>
+    private (int level, Color32 mix) PlayOneLevel(ref int claimsTaken, ref int claimsDeclined)
+    {
+        kit.Tap(Play);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 240), "Play never opened a level");
+        int level = PaintableSelector.GetLevel();
+        kit.MixRecipe();
+        kit.Tap(Check);
+        Assert.True(host.RunUntil(() => Pressable(KeepMixing), 600), $"the 2D result of {level} never came");
+        host.RunFrames(20, Frame);
+        if (!Pressable(Complete))
+        {
+            kit.Tap(KeepMixing);
+            kit.MixRecipe();
+            kit.Tap(Check);
+        }
+        kit.Tap(Complete);
+        // An interstitial may stand between the 2D result and the spraying: the player closes it.
+        if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
+        Assert.True(host.RunUntil(() => GameStateHandler.GameState == GameStateHandler.State._3DPainting, 240), $"the 3D phase of {level} never began");
+        kit.Spray(40);
+        kit.CheckTheSpray();
+        var mix = PainterSpawner.Painter!.GetComponent<BrushPainter>()!.MixedColor.ToColor32();
+        kit.Tap(KeepInRoom);
+        host.RunFrames(10, Frame);
+
+        if (ClaimOnLevelCanvas.isActive)
+        {
+            // Every other claim is taken by video, the others declined.
+            if ((claimsTaken + claimsDeclined) % 2 == 0)
+            {
+                kit.Tap(ClaimButton);
+                Assert.Equal("Claim", Fakes.Ads.Showing?.Placement);
+                Fakes.Ads.FinishShownAd();
+                host.RunFrames(2, Frame);
+                kit.Tap(LoadButton);
+                claimsTaken++;
+            }
+            else
+            {
+                kit.Tap(NoThanks);
+                claimsDeclined++;
+            }
+        }
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), $"level {level} never returned to the menu");
+        host.WaitForStreet();
+        if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
+        host.RunFrames(10, Frame);
+        return (level, mix);
+    }
+
+    /// <summary>A few taps on whatever the street offers, then back to where Play can be pressed.</summary>
+    private void TapAround(int n)
+    {
+        for (int t = 0; t < 3; t++)
+        {
+            var offered = EngineObject.FindObjectsOfType<Button>()
+                .Where(b => b.GameObject.ActiveInHierarchy && b.IsInteractable() && !Untouchable.Any(u => b.GameObject.Path.Contains(u, StringComparison.Ordinal)))
+                .OrderBy(b => b.GameObject.Path, StringComparer.Ordinal)
+                .ToList();
+            if (offered.Count == 0) break;
+            var button = offered[random.Next(offered.Count)];
+            output.WriteLine($"level {n}: tap {button.GameObject.Path}");
+            kit.TapAt(Middle((RectTransform)button.Transform));
+            host.RunFrames(30, Frame);
+            if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
+            host.RunFrames(10, Frame);
+        }
+        BackToPlay(n);
+    }
+
+    /// <summary>Closes what the taps opened until a tap on Play would reach it.</summary>
+    private void BackToPlay(int n)
+    {
+        for (int tries = 0; tries < 12; tries++)
+        {
+            Assert.Equal(1, SceneManager.ActiveSceneBuildIndex);
+            if (Pressable(Play) && EventSystem.Current.Raycast(Middle(Control(Play))) is { } top
+                && (top.Transform == Control(Play).Transform || top.Transform.IsChildOf(Control(Play).Transform))) return;
+            var close = EngineObject.FindObjectsOfType<Button>()
+                .Where(b => b.GameObject.ActiveInHierarchy && b.IsInteractable() && Regex.IsMatch(b.GameObject.Name, "Close|Back|Cancel|Done|Exit|OK|No Thanks|Street", RegexOptions.IgnoreCase))
+                .OrderBy(b => b.GameObject.Path, StringComparer.Ordinal)
+                .FirstOrDefault();
+            if (close is not null)
+            {
+                output.WriteLine($"level {n}: close {close.GameObject.Path}");
+                kit.TapAt(Middle((RectTransform)close.Transform));
+            }
+            host.RunFrames(40, Frame);
+        }
+        var onTop = EventSystem.Current.Raycast(Middle(Control(Play)));
+        Assert.Fail($"after the taps of level {n} Play could not be reached: {onTop?.Path ?? "nothing"} lies over it");
+    }
+
+    /// <summary>The managed heap after a full, compacting collection.</summary>
+    private static long Settled()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
