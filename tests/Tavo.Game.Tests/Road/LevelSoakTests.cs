@@ -49,7 +49,7 @@ public sealed class LevelSoakTests : GameFixture
         "Play", "Level Strip", "Auction", "Developer", "Delete Saved Data", "Loading Screen",
     ];
 
-    private static readonly Regex Record = new("^[0-3]-1-[0-9]+$");
+    private static readonly Regex Record = new("^[0-3]-[01]-[0-9]+$");
 
     private readonly ITestOutputHelper output;
     private readonly RoadKit kit;
@@ -108,14 +108,16 @@ public sealed class LevelSoakTests : GameFixture
 
             string record = RecordOf(level);
             Assert.Matches(Record, record);
-            kept[level] = record;
+            Assert.Contains(level, Roster(RoomOf(level)));
             foreach (var (earlier, was) in kept)
             {
                 // A record is rewritten only by playing its level again, and never emptied.
-                Assert.True(RecordOf(earlier).Length > 0, $"level {n}: the record of {earlier} (was '{was}') is gone");
+                string now = RecordOf(earlier);
+                Assert.True(Record.IsMatch(now) && now[0] >= was[0], $"level {n}: the record of {earlier} went from '{was}' to '{now}'");
                 Assert.True(File.Exists(PngOf(earlier)), $"level {n}: the painting of {earlier} is gone");
                 Assert.Contains(earlier, Roster(RoomOf(earlier)));
             }
+            kept[level] = record;
             // The painting holds what was sprayed: the mix over part of the object at least.
             Assert.True(PaintingPng.ShareOf(PaintingPng.Read(PngOf(level)), mix) > 0.05f, $"level {n}: the painting of {level} lacks its mix");
             Assert.Empty(errors);
@@ -126,7 +128,7 @@ public sealed class LevelSoakTests : GameFixture
             {
                 long bytes = Settled();
                 memory.Add((n, bytes));
-                output.WriteLine($"level {n}: {bytes / 1024.0 / 1024.0:F1} MB managed after a full collection, {clock.Elapsed.TotalSeconds:F0} s, {kept.Count} objects kept, claims {claimsTaken} taken and {claimsDeclined} declined");
+                output.WriteLine(FormattableString.Invariant($"level {n}: {bytes / 1024.0 / 1024.0:F1} MB managed after a full collection, {clock.Elapsed.TotalSeconds:F0} s, {kept.Count} objects kept, claims {claimsTaken} taken and {claimsDeclined} declined"));
             }
         }
 
@@ -158,14 +160,24 @@ public sealed class LevelSoakTests : GameFixture
         // An interstitial may stand between the 2D result and the spraying: the player closes it.
         if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
         Assert.True(host.RunUntil(() => GameStateHandler.GameState == GameStateHandler.State._3DPainting, 240), $"the 3D phase of {level} never began");
-        kit.Spray(40);
+        // Sprayed until the game checks by itself: a well covered object earns stars, and Play moves on to the next one.
+        kit.Spray(240);
         kit.CheckTheSpray();
         var mix = PainterSpawner.Painter!.GetComponent<BrushPainter>()!.MixedColor.ToColor32();
         kit.Tap(KeepInRoom);
-        host.RunFrames(10, Frame);
 
-        if (ClaimOnLevelCanvas.isActive)
+        // On the way out an ad break may come, and every few objects a claim: the player closes the one and answers the other.
+        bool claimed = false;
+        Assert.True(host.RunUntil(() =>
         {
+            if (Fakes.Ads.Showing is { Placement: not "Claim" }) Fakes.Ads.FinishShownAd();
+            if (!claimed && ClaimOnLevelCanvas.isActive && (Pressable(ClaimButton) || Pressable(NoThanks))) return true;
+            return SceneManager.ActiveSceneBuildIndex == 1;
+        }, 600), $"level {level} never returned to the menu; on the screen: {OnScreen()}");
+
+        if (SceneManager.ActiveSceneBuildIndex == 2)
+        {
+            claimed = true;
             // Every other claim is taken by video, the others declined.
             if ((claimsTaken + claimsDeclined) % 2 == 0)
             {
@@ -181,8 +193,12 @@ public sealed class LevelSoakTests : GameFixture
                 kit.Tap(NoThanks);
                 claimsDeclined++;
             }
+            Assert.True(host.RunUntil(() =>
+            {
+                if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
+                return SceneManager.ActiveSceneBuildIndex == 1;
+            }, 600), $"the claim after level {level} never returned to the menu; on the screen: {OnScreen()}");
         }
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), $"level {level} never returned to the menu");
         host.WaitForStreet();
         if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
         host.RunFrames(10, Frame);
@@ -215,11 +231,14 @@ public sealed class LevelSoakTests : GameFixture
         for (int tries = 0; tries < 12; tries++)
         {
             Assert.Equal(1, SceneManager.ActiveSceneBuildIndex);
-            if (Pressable(Play) && EventSystem.Current.Raycast(Middle(Control(Play))) is { } top
-                && (top.Transform == Control(Play).Transform || top.Transform.IsChildOf(Control(Play).Transform))) return;
+            var top = Pressable(Play) ? EventSystem.Current.Raycast(Middle(Control(Play))) : null;
+            if (top is not null && (top.Transform == Control(Play).Transform || top.Transform.IsChildOf(Control(Play).Transform))) return;
+            // The way out of whatever lies over Play comes first.
+            string over = top?.Path.Split('/')[0] + "/";
             var close = EngineObject.FindObjectsOfType<Button>()
                 .Where(b => b.GameObject.ActiveInHierarchy && b.IsInteractable() && Regex.IsMatch(b.GameObject.Name, "Close|Back|Cancel|Done|Exit|OK|No Thanks|Street", RegexOptions.IgnoreCase))
-                .OrderBy(b => b.GameObject.Path, StringComparer.Ordinal)
+                .OrderBy(b => b.GameObject.Path.StartsWith(over, StringComparison.Ordinal) ? 0 : 1)
+                .ThenBy(b => b.GameObject.Path, StringComparer.Ordinal)
                 .FirstOrDefault();
             if (close is not null)
             {
@@ -229,8 +248,15 @@ public sealed class LevelSoakTests : GameFixture
             host.RunFrames(40, Frame);
         }
         var onTop = EventSystem.Current.Raycast(Middle(Control(Play)));
-        Assert.Fail($"after the taps of level {n} Play could not be reached: {onTop?.Path ?? "nothing"} lies over it");
+        string offer = string.Join(", ", EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true)
+            .Where(r => onTop is not null && r.GameObject.Path.StartsWith(onTop.Path.Split('/')[0] + "/", StringComparison.Ordinal))
+            .Select(r => $"{r.GameObject.Path}{(r.GameObject.ActiveInHierarchy ? "" : " (hidden)")}{(r.GameObject.GetComponent<Button>() is { } b ? (b.IsInteractable() ? " [button]" : " [button, not pressable]") : "")}"));
+        Assert.Fail($"after the taps of level {n} Play could not be reached: {onTop?.Path ?? "nothing"} lies over it; pressable: {OnScreen()}; under it: {offer}");
     }
+
+    /// <summary>What a failure message shows of the screen: every control that can be pressed.</summary>
+    private static string OnScreen() =>
+        string.Join(", ", EngineObject.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy && b.IsInteractable()).Select(b => b.GameObject.Path).Order(StringComparer.Ordinal));
 
     /// <summary>The managed heap after a full, compacting collection.</summary>
     private static long Settled()

@@ -92,7 +92,7 @@ internal sealed class RoadKit(GameHost host)
         Road.Add("mix");
     }
 
-    /// <summary>Sprays in sweeps over part of the object, short of the automatic check, then lifts the finger and lets the option row come back.</summary>
+    /// <summary>Sprays in sweeps over the object for some frames, then lifts the finger and lets the option row come back.</summary>
     public void Spray(int frames = 60)
     {
         host.RunFrames(45, Frame);
@@ -101,6 +101,8 @@ internal sealed class RoadKit(GameHost host)
         var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         for (int frame = 0; frame < frames; frame++)
         {
+            // A long spray may cover the object: the game checks it by itself and the finger stops.
+            if (Pressable(KeepInRoom)) break;
             host.Input.SetPointer(centre + new Vector2(220 * MathF.Sin(frame * 0.05f), 160 * MathF.Sin(frame * 0.023f)), true);
             host.Step(Frame);
         }
