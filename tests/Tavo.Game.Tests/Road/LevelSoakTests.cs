@@ -104,6 +104,8 @@ public sealed class LevelSoakTests : GameFixture
         int claimsTaken = 0, claimsDeclined = 0;
         for (int n = 1; n <= Levels; n++)
         {
+            // Every other level starts from the strip, on an object not kept yet where the strip offers one.
+            if (n % 2 == 0) PickFromTheStrip(kept.Keys);
             var (level, mix) = PlayOneLevel(ref claimsTaken, ref claimsDeclined);
 
             string record = RecordOf(level);
@@ -140,10 +142,25 @@ public sealed class LevelSoakTests : GameFixture
         Assert.True(at50 <= at10 + margin, $"the managed memory grew from {at10 / 1024 / 1024} MB at level 10 to {at50 / 1024 / 1024} MB at level 50");
     }
 
+    /// <summary>Selects an unlocked object of the focused room's strip that was never kept; Play then starts it.</summary>
+    private void PickFromTheStrip(IEnumerable<int> kept)
+    {
+        var button = EngineObject.FindObjectsOfType<LevelImageButton>()
+            .Where(b => b.isUnlocked && !kept.Contains(b.levelIndex) && Pressable(b.GameObject.Path) && OnTop(b.GameObject.Path))
+            .OrderBy(b => b.GameObject.Path, StringComparer.Ordinal)
+            .FirstOrDefault();
+        if (button is null) return;
+        kit.Tap(button.GameObject.Path);
+        host.RunFrames(10, Frame);
+        Assert.Equal(button.levelIndex, PlayButton.SelectedIndex);
+    }
+
     /// <summary>From the street to the street again through one level: the level played and its mix are returned.</summary>
     private (int level, Color32 mix) PlayOneLevel(ref int claimsTaken, ref int claimsDeclined)
     {
-        kit.Tap(Play);
+        // A second tap on the selected strip object starts it by itself; otherwise Play does.
+        Assert.True(host.RunUntil(() => Pressable(Play) || SceneManager.ActiveSceneBuildIndex == 2, 600), $"neither Play nor a level came; on the screen: {OnScreen()}");
+        if (SceneManager.ActiveSceneBuildIndex == 1) kit.Tap(Play);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 240), "Play never opened a level");
         int level = PaintableSelector.GetLevel();
         kit.MixRecipe();
@@ -190,6 +207,8 @@ public sealed class LevelSoakTests : GameFixture
             }
             else
             {
+                // The decline shows only after a while, so that the offer is seen first.
+                host.RunFrames((int)(ClaimOnLevelCanvas.NoThanksDelay / Frame) + 10, Frame);
                 kit.Tap(NoThanks);
                 claimsDeclined++;
             }
@@ -231,8 +250,8 @@ public sealed class LevelSoakTests : GameFixture
         for (int tries = 0; tries < 12; tries++)
         {
             Assert.Equal(1, SceneManager.ActiveSceneBuildIndex);
-            var top = Pressable(Play) ? EventSystem.Current.Raycast(Middle(Control(Play))) : null;
-            if (top is not null && (top.Transform == Control(Play).Transform || top.Transform.IsChildOf(Control(Play).Transform))) return;
+            if (Pressable(Play) && OnTop(Play)) return;
+            var top = EventSystem.Current.Raycast(Middle(Control(Play)));
             // The way out of whatever lies over Play comes first.
             string over = top?.Path.Split('/')[0] + "/";
             var close = EngineObject.FindObjectsOfType<Button>()
@@ -253,6 +272,10 @@ public sealed class LevelSoakTests : GameFixture
             .Select(r => $"{r.GameObject.Path}{(r.GameObject.ActiveInHierarchy ? "" : " (hidden)")}{(r.GameObject.GetComponent<Button>() is { } b ? (b.IsInteractable() ? " [button]" : " [button, not pressable]") : "")}"));
         Assert.Fail($"after the taps of level {n} Play could not be reached: {onTop?.Path ?? "nothing"} lies over it; pressable: {OnScreen()}; under it: {offer}");
     }
+
+    /// <summary>Whether a tap on the control's middle would reach it: a strip object scrolled half out of view would not.</summary>
+    private static bool OnTop(string path) =>
+        EventSystem.Current.Raycast(Middle(Control(path))) is { } top && (top.Transform == Control(path).Transform || top.Transform.IsChildOf(Control(path).Transform));
 
     /// <summary>What a failure message shows of the screen: every control that can be pressed.</summary>
     private static string OnScreen() =>
