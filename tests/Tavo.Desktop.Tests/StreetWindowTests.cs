@@ -57,12 +57,8 @@ public sealed class StreetWindowTests : IDisposable
     [Fact]
     public void A_new_player_pans_zooms_builds_enters_upgrades_and_plays_on_the_street()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        var treePath = Path.Combine(dataDir, "tree.json");
-        using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
-        var street = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Pressable(t, KitchenCard) && CoverLifted(t), game, 90);
-        var window = Xdotool.WindowOf(game);
-        Thread.Sleep(600);
+        var (game, treePath, street, window) = OpenStreet(dataDir, KitchenCard);
+        using var running = game;
         Assert.True(ShowsBadge(Shot(window, "street")), "the street shows no more-games badge");
         Assert.Equal("500", Text(street, Cash));
 

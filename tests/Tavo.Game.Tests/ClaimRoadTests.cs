@@ -25,22 +25,12 @@ namespace Tavo.Game.Tests;
 /// the player mixes, sprays and keeps it in the room, and the claim screen offers a brush behind a video. Every
 /// step is a tap where a finger would go.
 /// </summary>
-public sealed class ClaimRoadTests : GameFixture
+public sealed class ClaimRoadTests : RoadFixture
 {
     private const string ClaimButton = "Claim Canvas/Card/Face/Claim Button";
     private const string LoadButton = "Claim Canvas/Card/Face/Load Button";
 
-    private static RoomPlan FirstRoom => Rooms.Ordinary[0];
-
     private static int FifthLevel => FirstRoom.Levels[4];
-
-    private readonly RoadKit kit;
-
-    public ClaimRoadTests()
-    {
-        StringTables.LoadInto(Fakes.Localization);
-        kit = new RoadKit(host);
-    }
 
     private static string Key(UnlockableType kind, int n) => UnlockableObjectBase.SaveName(kind, n.ToString(CultureInfo.InvariantCulture));
 

@@ -29,10 +29,8 @@ namespace Tavo.Game.Tests;
 /// The menu is the real street: at a fresh start Play picks the first room's first level, flying into that room
 /// first, and Keep in Room comes back to the street focused on that room.
 /// </summary>
-public sealed class LevelRoadTests : GameFixture
+public sealed class LevelRoadTests : RoadFixture
 {
-
-    private static RoomPlan FirstRoom => Rooms.Ordinary[0];
 
     private static int FirstLevel => FirstRoom.Levels[0];
 
@@ -43,14 +41,6 @@ public sealed class LevelRoadTests : GameFixture
     private readonly List<string> exit = new();
     private readonly List<string> focus = new();
     private bool left;
-
-    private readonly RoadKit kit;
-
-    public LevelRoadTests()
-    {
-        StringTables.LoadInto(Fakes.Localization);
-        kit = new RoadKit(host);
-    }
 
     private string PngFile => Path.Combine(host.Folders.DataFolder, "PlayerData", "Paintings", $"Painting_{FirstLevel}.png");
 

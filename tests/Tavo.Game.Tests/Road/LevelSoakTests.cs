@@ -20,7 +20,10 @@ using static Tavo.Game.Tests.Road.RoadKit;
 
 namespace Tavo.Game.Tests.Road;
 
-/// <summary>Runs only when TAVO_SOAK=1: fifty levels in a row take minutes.</summary>
+/// <summary>
+/// Runs only when TAVO_SOAK=1: fifty levels take close to three minutes, and for now the memory check fails, as
+/// about 24 MB a level stays reachable after the menu comes back while the live objects stay flat.
+/// </summary>
 public sealed class SoakFactAttribute : FactAttribute
 {
     public SoakFactAttribute()
@@ -35,7 +38,7 @@ public sealed class SoakFactAttribute : FactAttribute
 /// random taps on the menu between levels. Nothing saved may go missing, nothing may log an error, and the
 /// managed memory must not grow with the levels.
 /// </summary>
-public sealed class LevelSoakTests : GameFixture
+public sealed class LevelSoakTests : RoadFixture
 {
     private const int Levels = 50;
     private const int Seed = 1521;
@@ -52,7 +55,6 @@ public sealed class LevelSoakTests : GameFixture
     private static readonly Regex Record = new("^[0-3]-[01]-[0-9]+$");
 
     private readonly ITestOutputHelper output;
-    private readonly RoadKit kit;
     private readonly Random random = new(Seed);
     private readonly List<string> errors = new();
     private readonly bool diagnostics = Log.DiagnosticsEnabled;
@@ -61,8 +63,6 @@ public sealed class LevelSoakTests : GameFixture
     public LevelSoakTests(ITestOutputHelper output)
     {
         this.output = output;
-        StringTables.LoadInto(Fakes.Localization);
-        kit = new RoadKit(host);
         // The game's own error lines go to the engine log only in a diagnostic run.
         Log.DiagnosticsEnabled = true;
         listener = (level, line) =>
@@ -130,7 +130,7 @@ public sealed class LevelSoakTests : GameFixture
             {
                 long bytes = Settled();
                 memory.Add((n, bytes));
-                output.WriteLine(FormattableString.Invariant($"level {n}: {bytes / 1024.0 / 1024.0:F1} MB managed after a full collection, {clock.Elapsed.TotalSeconds:F0} s, {kept.Count} objects kept, claims {claimsTaken} taken and {claimsDeclined} declined"));
+                output.WriteLine(FormattableString.Invariant($"level {n}: {bytes / 1024.0 / 1024.0:F1} MB managed after a full collection, {clock.Elapsed.TotalSeconds:F0} s, {kept.Count} objects kept, claims {claimsTaken} taken and {claimsDeclined} declined, {EngineObject.FindObjectsOfType<GameObject>(includeInactive: true).Count} objects in the world"));
             }
         }
 

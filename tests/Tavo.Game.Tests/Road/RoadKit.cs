@@ -18,7 +18,7 @@ namespace Tavo.Game.Tests.Road;
 /// A finger on a headless game: taps on controls by path, the recipe mixed by taps on its sources and sprays
 /// over the object. Every tap lands where the window would put it, and what lies on top there takes it.
 /// </summary>
-internal sealed class RoadKit(GameHost host)
+public sealed class RoadKit(GameHost host)
 {
     public const float Frame = 1f / 30f;
     public const string Check = "HUD Canvas/Buttons/CompareButton";
