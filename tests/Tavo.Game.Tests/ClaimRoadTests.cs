@@ -1,21 +1,14 @@
 using System.Globalization;
-using System.Numerics;
-using Tavo._3DUI;
-using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
-using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
-using Tavo.Engine.UI;
-using Tavo.Painting;
-using Tavo.Painting.Actions;
-using Tavo.Painting.Painters;
+using Tavo.Game.Tests.Road;
 using Tavo.Save;
 using Tavo.States;
 using Tavo.UI;
 using Tavo.Unlockables;
-using Tavo.Game.Tests.Road;
+using Tavo._3DUI;
 using static Tavo.Game.Tests.Road.RoadKit;
 
 namespace Tavo.Game.Tests;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Tavo._3DUI;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
@@ -10,15 +8,13 @@ using Tavo.Engine.UI;
 using Tavo.Events;
 using Tavo.Game.Tests.MainMenu;
 using Tavo.Game.Tests.Painting;
-using Tavo.Painting;
-using Tavo.Painting.Actions;
+using Tavo.Game.Tests.Road;
 using Tavo.Painting.Painters;
 using Tavo.Save;
-using Tavo.Scenes;
 using Tavo.Scoring;
 using Tavo.States;
 using Tavo.UI;
-using Tavo.Game.Tests.Road;
+using Tavo._3DUI;
 using static Tavo.Game.Tests.Road.RoadKit;
 
 namespace Tavo.Game.Tests;
