@@ -8,6 +8,7 @@ using Tavo.Engine.Scenes;
 using Tavo.Engine.UI;
 using Tavo.Painting.ChallangeLevel;
 using Tavo.Save;
+using static Tavo.Desktop.Tests.WindowPixels;
 
 namespace Tavo.Desktop.Tests;
 
@@ -45,14 +46,6 @@ public sealed class ChallengeWindowTests : IDisposable
         return shot;
     }
 
-    /// <summary>The centre of a UI rectangle in window pixels from the top left.</summary>
-    private static (int x, int y) WindowCentre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var c = (corners[0] + corners[2]) / 2f;
-        return ((int)c.X, Screen.Height - 1 - (int)c.Y);
-    }
 
     private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.12f;
 

@@ -8,6 +8,7 @@ using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
 using Tavo.Engine.UI;
 using Tavo.Unlockables;
+using static Tavo.Desktop.Tests.WindowPixels;
 
 namespace Tavo.Desktop.Tests;
 
@@ -31,14 +32,6 @@ public sealed class ClaimWindowTests : IDisposable
         return shot;
     }
 
-    /// <summary>The centre of a UI rectangle in window pixels from the top left.</summary>
-    private static (int x, int y) WindowCentre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var c = (corners[0] + corners[2]) / 2f;
-        return ((int)c.X, Screen.Height - 1 - (int)c.Y);
-    }
 
     private static RectTransform Control(string path) =>
         EngineObject.FindObjectsOfType<RectTransform>().First(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy);

@@ -47,12 +47,8 @@ public sealed class LevelStripWindowTests : IDisposable
     [Fact]
     public void The_rooms_strip_shows_its_objects_scrolls_offers_the_auction_and_replays_a_played_level()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        var treePath = Path.Combine(dataDir, "tree.json");
-        using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
-        var street = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Pressable(t, KitchenCard) && CoverLifted(t), game, 90);
-        var window = Xdotool.WindowOf(game);
-        Thread.Sleep(600);
+        var (game, treePath, street, window) = OpenStreet(dataDir, KitchenCard);
+        using var running = game;
         Click(window, Element(street, KitchenCard)!.Value);
 
         // Played objects and the next one can be pressed; the locked ones cannot.
@@ -93,17 +89,6 @@ public sealed class LevelStripWindowTests : IDisposable
 
         game.Signal(15);
         Assert.True(game.WaitForExit(30_000) == 0, game.Output);
-    }
-
-    private static bool Pressable(JsonElement tree, string path) =>
-        Element(tree, path) is { } e && e.GetProperty("interactable").GetBoolean();
-
-    private static void Click(string window, JsonElement element)
-    {
-        var (x, y) = Centre(element);
-        Xdotool.MoveTo(window, x, y);
-        Thread.Sleep(200);
-        Xdotool.Run("click", "1");
     }
 
     private static void Shot(string window, string name)

@@ -12,6 +12,7 @@ using Tavo.Scoring;
 using Tavo.States;
 using Tavo.UI.CanvasPainting.SprayRV;
 using static Tavo.Desktop.Tests.Measures;
+using static Tavo.Desktop.Tests.WindowPixels;
 
 namespace Tavo.Desktop.Tests;
 
@@ -22,13 +23,6 @@ public sealed class SprayOptionWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    /// <summary>The middle of a UI rectangle in window pixels (from the top left).</summary>
-    private static (int X, int Y) WindowCentre(RectTransform rect)
-    {
-        var corners = rect.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2f;
-        return ((int)centre.X, Screen.Height - 1 - (int)centre.Y);
-    }
 
     [Fact]
     public void The_row_shows_the_mix_a_real_click_chooses_the_gift_can_and_a_drag_sprays_with_it()

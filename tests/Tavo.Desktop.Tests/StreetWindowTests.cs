@@ -57,12 +57,8 @@ public sealed class StreetWindowTests : IDisposable
     [Fact]
     public void A_new_player_pans_zooms_builds_enters_upgrades_and_plays_on_the_street()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
-        var treePath = Path.Combine(dataDir, "tree.json");
-        using var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
-        var street = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Pressable(t, KitchenCard) && CoverLifted(t), game, 90);
-        var window = Xdotool.WindowOf(game);
-        Thread.Sleep(600);
+        var (game, treePath, street, window) = OpenStreet(dataDir, KitchenCard);
+        using var running = game;
         Assert.True(ShowsBadge(Shot(window, "street")), "the street shows no more-games badge");
         Assert.Equal("500", Text(street, Cash));
 
@@ -108,9 +104,6 @@ public sealed class StreetWindowTests : IDisposable
         Assert.True(game.WaitForExit(30_000) == 0, game.Output);
     }
 
-    private static bool Pressable(JsonElement tree, string path) =>
-        Element(tree, path) is { } e && e.GetProperty("interactable").GetBoolean();
-
     private static string? Text(JsonElement tree, string path) =>
         Element(tree, path) is { } e && e.TryGetProperty("text", out var t) ? t.GetString() : null;
 
@@ -120,14 +113,6 @@ public sealed class StreetWindowTests : IDisposable
         var (ax, ay) = Centre(a.Value);
         var (bx, by) = Centre(b.Value);
         return Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
-    }
-
-    private static void Click(string window, JsonElement element)
-    {
-        var (x, y) = Centre(element);
-        Xdotool.MoveTo(window, x, y);
-        Thread.Sleep(200);
-        Xdotool.Run("click", "1");
     }
 
     /// <summary>Clicks the video's close button until the game shows what the reward brings.</summary>

@@ -47,4 +47,32 @@ internal static class UiTree
         return ((int)(r.GetProperty("x").GetDouble() + r.GetProperty("width").GetDouble() / 2),
             (int)(r.GetProperty("y").GetDouble() + r.GetProperty("height").GetDouble() / 2));
     }
+
+    /// <summary>Whether the tree shows a pressable element at <paramref name="path"/>.</summary>
+    public static bool Pressable(JsonElement tree, string path) =>
+        Element(tree, path) is { } e && e.GetProperty("interactable").GetBoolean();
+
+    /// <summary>A real click on the element's centre: the pointer moves there first and settles, as a player's would.</summary>
+    public static void Click(string window, JsonElement element)
+    {
+        var (x, y) = Centre(element);
+        Xdotool.MoveTo(window, x, y);
+        Thread.Sleep(200);
+        Xdotool.Run("click", "1");
+    }
+
+    /// <summary>
+    /// Starts the game on its own data folder and waits until the street is the player's: the menu is up, its
+    /// cover lifted and <paramref name="ready"/> pressable. Returns the game, its tree file, that tree and the window.
+    /// </summary>
+    public static (GameProcess game, string treePath, JsonElement street, string window) OpenStreet(string dataDir, string ready)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
+        var treePath = Path.Combine(dataDir, "tree.json");
+        var game = GameProcess.Start(["--data-dir", dataDir, "--ui-tree", treePath]);
+        var street = WaitFor(treePath, t => t.GetProperty("scene").GetString() == "Main Menu" && Pressable(t, ready) && CoverLifted(t), game, 90);
+        var window = Xdotool.WindowOf(game);
+        Thread.Sleep(600);
+        return (game, treePath, street, window);
+    }
 }

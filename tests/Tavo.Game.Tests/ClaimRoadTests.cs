@@ -1,21 +1,15 @@
 using System.Globalization;
-using System.Numerics;
-using Tavo._3DUI;
-using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
-using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
-using Tavo.Engine.UI;
-using Tavo.Painting;
-using Tavo.Painting.Actions;
-using Tavo.Painting.Painters;
+using Tavo.Game.Tests.Road;
 using Tavo.Save;
 using Tavo.States;
 using Tavo.UI;
 using Tavo.Unlockables;
-using static Tavo.Game.Tests.Painting.ScreenProjection;
+using Tavo._3DUI;
+using static Tavo.Game.Tests.Road.RoadKit;
 
 namespace Tavo.Game.Tests;
 
@@ -24,20 +18,12 @@ namespace Tavo.Game.Tests;
 /// the player mixes, sprays and keeps it in the room, and the claim screen offers a brush behind a video. Every
 /// step is a tap where a finger would go.
 /// </summary>
-public sealed class ClaimRoadTests : GameFixture
+public sealed class ClaimRoadTests : RoadFixture
 {
-    private const float Frame = 1f / 30f;
-    private const string Check = "HUD Canvas/Buttons/CompareButton";
-    private const string Complete = "Result Canvas/Card/Result Buttons/CompleteButton";
-    private const string KeepInRoom = "Result Canvas/Card/Level Exits/ReturnHomeButton";
     private const string ClaimButton = "Claim Canvas/Card/Face/Claim Button";
     private const string LoadButton = "Claim Canvas/Card/Face/Load Button";
 
-    private static RoomPlan FirstRoom => Rooms.Ordinary[0];
-
     private static int FifthLevel => FirstRoom.Levels[4];
-
-    public ClaimRoadTests() => StringTables.LoadInto(Fakes.Localization);
 
     private static string Key(UnlockableType kind, int n) => UnlockableObjectBase.SaveName(kind, n.ToString(CultureInfo.InvariantCulture));
 
@@ -52,49 +38,6 @@ public sealed class ClaimRoadTests : GameFixture
                 var k = kind;
                 if (n == count) host.Assets.RegisterFactory<UnlockableObjectBase>(path, () => null!);
                 else host.Assets.RegisterFactory<UnlockableObjectBase>(path, () => new UnlockableObjectWithRv { _unlockableType = k });
-            }
-        }
-    }
-
-    private static RectTransform? TryControl(string path) =>
-        EngineObject.FindObjectsOfType<RectTransform>().FirstOrDefault(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy);
-
-    private static bool Pressable(string path) => TryControl(path) is { } r && r.GameObject.GetComponent<Button>() is { } b && b.IsInteractable();
-
-    /// <summary>Waits until the control can be pressed, then taps its middle; whatever is on top there must be the control.</summary>
-    private void Tap(string path)
-    {
-        Assert.True(host.RunUntil(() => Pressable(path), 600), $"{path} never became pressable");
-        host.RunFrames(20, Frame);
-        var c = TryControl(path)!.GetWorldCorners();
-        var at = new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
-        var top = EventSystem.Current.Raycast(at);
-        Assert.True(top is not null && (top.Transform == TryControl(path)!.Transform || top.Transform.IsChildOf(TryControl(path)!.Transform)),
-            $"a tap on {path} lands on {top?.Path ?? "nothing"}");
-        host.Input.SetPointer(at, true);
-        host.Step(Frame);
-        host.Input.SetPointer(at, false);
-        host.Step(Frame);
-    }
-
-    /// <summary>Each part of the recipe is one tap on its source: in tap-paint mode the brush dips and strokes by itself.</summary>
-    private void MixRecipe()
-    {
-        Assert.True(host.RunUntil(() => ColorSourceHandler.isSpawned, 240), "the sources never came");
-        host.RunFrames(2, Frame);
-        var sources = EngineObject.FindObjectOfType<ColorSourceHandler>()!.ColorSources;
-        var painter = PainterSpawner.Painter!.GetComponent<BrushPainter>()!;
-        foreach (var part in Resources.Load<PaintableObjectSO>("Paintables/" + PaintableSelector.GetLevel())!.usageData)
-        {
-            var source = sources.Single(s => s.Color == part.color);
-            for (int n = 0; n < part.usage; n++)
-            {
-                var at = ScreenOf(source.Transform.TransformPoint(new Vector3(0f, 0.35f, 0f)));
-                host.Input.SetPointer(at, true);
-                host.Step(Frame);
-                host.Input.SetPointer(at, false);
-                Assert.True(host.RunUntil(() => painter.actionScheduler!.IsCurrent<PaintAndMoveAction>(), 120), "the stroke never started");
-                Assert.True(host.RunUntil(() => painter.actionScheduler!.CurrentAction is null, 120), "the stroke never ended");
             }
         }
     }
@@ -118,29 +61,18 @@ public sealed class ClaimRoadTests : GameFixture
         Assert.True(host.RunUntil(() => RoomLoader3DUI.isReady, 600), "the street never lifted its cover");
         host.RunFrames(30, Frame);
 
-        Tap("Menu Canvas/Play");
+        kit.Tap(Play);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 60), "Play never opened the level");
         Assert.Equal(FifthLevel, PaintableSelector.GetLevel());
         Assert.Equal(4, ClaimTracker.RoomOrderPosition(FifthLevel));
-        MixRecipe();
-        Tap(Check);
-        Tap(Complete);
+        kit.MixRecipe();
+        kit.Tap(Check);
+        kit.Tap(Complete);
         if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
         Assert.True(host.RunUntil(() => GameStateHandler.GameState == GameStateHandler.State._3DPainting, 120), "the 3D phase never began");
-        host.RunFrames(45, Frame);
-        foreach (var sphere in EngineObject.FindObjectsOfType<PaintSphere>(includeInactive: true)) sphere.Radius = 0.25f;
-        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        for (int frame = 0; frame < 40; frame++)
-        {
-            host.Input.SetPointer(centre + new Vector2(220 * MathF.Sin(frame * 0.05f), 160 * MathF.Sin(frame * 0.023f)), true);
-            host.Step(Frame);
-        }
-        host.Input.SetPointer(centre, false);
-        host.RunFrames(30, Frame);
-        // A small object may be covered already, and then the game checks it by itself.
-        Assert.True(host.RunUntil(() => Pressable(Check) || Pressable(KeepInRoom), 600), "the 3D phase offered neither a check nor an exit");
-        if (!Pressable(KeepInRoom)) Tap(Check);
-        Tap(KeepInRoom);
+        kit.Spray(40);
+        kit.CheckTheSpray();
+        kit.Tap(KeepInRoom);
         host.RunFrames(10, Frame);
         Assert.Equal(2, SceneManager.ActiveSceneBuildIndex);
         Assert.True(ClaimOnLevelCanvas.isActive, "no claim after the fifth object");
@@ -150,7 +82,7 @@ public sealed class ClaimRoadTests : GameFixture
     /// <summary>The claim screen's video, watched to its end.</summary>
     private void WatchTheClaimVideo()
     {
-        Tap(ClaimButton);
+        kit.Tap(ClaimButton);
         Assert.Equal("Claim", Fakes.Ads.Showing?.Placement);
         Fakes.Ads.FinishShownAd();
         host.RunFrames(2, Frame);
@@ -166,7 +98,7 @@ public sealed class ClaimRoadTests : GameFixture
         Assert.Equal("Unlocked", PlayerPrefs.GetString(Key(UnlockableType.Brush, 0), ""));
         Assert.Equal(1, ClaimCanvas.ClaimType);
 
-        Tap(LoadButton);
+        kit.Tap(LoadButton);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 120), "the claim never returned to the menu");
         Assert.True(host.RunUntil(() => RoomLoader3DUI.isReady, 600), "the street never lifted its cover");
         // The level was counted once, by the exit, not again by the claim.
@@ -175,7 +107,7 @@ public sealed class ClaimRoadTests : GameFixture
         Assert.False(ClaimOnLevelCanvas.isActive);
 
         host.RunFrames(30, Frame);
-        Tap("Menu Canvas/Play");
+        kit.Tap(Play);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 60), "Play never opened the next level");
         Assert.Equal(FirstRoom.Levels[5], PaintableSelector.GetLevel());
         Tavo.Painting.Skins.BrushSkinSpawner? skin = null;

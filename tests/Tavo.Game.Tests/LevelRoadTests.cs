@@ -1,5 +1,3 @@
-using System.Numerics;
-using Tavo._3DUI;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
@@ -10,15 +8,14 @@ using Tavo.Engine.UI;
 using Tavo.Events;
 using Tavo.Game.Tests.MainMenu;
 using Tavo.Game.Tests.Painting;
-using Tavo.Painting;
-using Tavo.Painting.Actions;
+using Tavo.Game.Tests.Road;
 using Tavo.Painting.Painters;
 using Tavo.Save;
-using Tavo.Scenes;
 using Tavo.Scoring;
 using Tavo.States;
 using Tavo.UI;
-using static Tavo.Game.Tests.Painting.ScreenProjection;
+using Tavo._3DUI;
+using static Tavo.Game.Tests.Road.RoadKit;
 
 namespace Tavo.Game.Tests;
 
@@ -28,15 +25,8 @@ namespace Tavo.Game.Tests;
 /// The menu is the real street: at a fresh start Play picks the first room's first level, flying into that room
 /// first, and Keep in Room comes back to the street focused on that room.
 /// </summary>
-public sealed class LevelRoadTests : GameFixture
+public sealed class LevelRoadTests : RoadFixture
 {
-    private const float Frame = 1f / 30f;
-    private const string Check = "HUD Canvas/Buttons/CompareButton";
-    private const string KeepMixing = "Result Canvas/Card/Result Buttons/ContinueButton";
-    private const string Complete = "Result Canvas/Card/Result Buttons/CompleteButton";
-    private const string KeepInRoom = "Result Canvas/Card/Level Exits/ReturnHomeButton";
-
-    private static RoomPlan FirstRoom => Rooms.Ordinary[0];
 
     private static int FirstLevel => FirstRoom.Levels[0];
 
@@ -44,12 +34,9 @@ public sealed class LevelRoadTests : GameFixture
 
     private static string RosterKey => RoomPaintablesObjectsSO.KeyPrefix + FirstRoom.RosterName + "activeRoomObjects";
 
-    private readonly List<string> road = new();
     private readonly List<string> exit = new();
     private readonly List<string> focus = new();
     private bool left;
-
-    public LevelRoadTests() => StringTables.LoadInto(Fakes.Localization);
 
     private string PngFile => Path.Combine(host.Folders.DataFolder, "PlayerData", "Paintings", $"Painting_{FirstLevel}.png");
 
@@ -88,103 +75,30 @@ public sealed class LevelRoadTests : GameFixture
         if (!left) exit.Add(step);
     }
 
-    private static RectTransform Control(string path) =>
-        EngineObject.FindObjectsOfType<RectTransform>().FirstOrDefault(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy)
-        ?? throw new Xunit.Sdk.XunitException($"no {path} on the screen");
-
-    private static Vector2 Middle(RectTransform rect)
-    {
-        var c = rect.GetWorldCorners();
-        return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
-    }
-
-    /// <summary>Waits until the control can be pressed, then taps its middle: whatever lies on top there takes the tap, as in the window.</summary>
-    private void Tap(string path)
-    {
-        Assert.True(host.RunUntil(() => TryControl(path) is { } r && r.GameObject.GetComponent<Button>() is { } b && b.IsInteractable(), 600),
-            $"{path} never became pressable");
-        host.RunFrames(20, Frame);
-        var at = Middle(Control(path));
-        // The window keeps the ad banner over the bottom strip: a control under it could not be seen or tapped.
-        float banner = UiKit.BannerHeight * Screen.Height / 1920f;
-        Assert.True(Control(path).GetWorldCorners().Min(c => c.Y) >= banner - 0.5f, $"{path} reaches under the ad banner");
-        var top = EventSystem.Current.Raycast(at);
-        Assert.True(top is not null && (top.Transform == Control(path).Transform || top.Transform.IsChildOf(Control(path).Transform)),
-            $"a tap on {path} lands on {top?.Path ?? "nothing"}");
-        road.Add(path.Split('/')[^1]);
-        host.Input.SetPointer(at, true);
-        host.Step(Frame);
-        host.Input.SetPointer(at, false);
-        host.Step(Frame);
-    }
-
-    private static RectTransform? TryControl(string path) =>
-        EngineObject.FindObjectsOfType<RectTransform>().FirstOrDefault(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy);
-
-    /// <summary>Each part of the recipe is one tap on its source: in tap-paint mode the brush dips and strokes by itself.</summary>
-    private void MixRecipe()
-    {
-        Assert.True(host.RunUntil(() => ColorSourceHandler.isSpawned, 240), "the sources never came");
-        host.RunFrames(2, Frame);
-        var sources = EngineObject.FindObjectOfType<ColorSourceHandler>()!.ColorSources;
-        var painter = PainterSpawner.Painter!.GetComponent<BrushPainter>()!;
-        foreach (var part in Resources.Load<PaintableObjectSO>("Paintables/" + PaintableSelector.GetLevel())!.usageData)
-        {
-            var source = sources.Single(s => s.Color == part.color);
-            for (int n = 0; n < part.usage; n++)
-            {
-                var at = ScreenOf(source.Transform.TransformPoint(new Vector3(0f, 0.35f, 0f)));
-                host.Input.SetPointer(at, true);
-                host.Step(Frame);
-                host.Input.SetPointer(at, false);
-                Assert.True(host.RunUntil(() => painter.actionScheduler!.IsCurrent<PaintAndMoveAction>(), 120), "the stroke never started");
-                Assert.True(host.RunUntil(() => painter.actionScheduler!.CurrentAction is null, 120), "the stroke never ended");
-            }
-        }
-        road.Add("mix");
-    }
-
-    /// <summary>Sprays in sweeps over part of the object, short of the automatic check, then lifts the finger and lets the option row come back.</summary>
-    private void Spray()
-    {
-        host.RunFrames(45, Frame);
-        // Wide spheres keep the test short; the path from finger to paint is the game's own.
-        foreach (var sphere in EngineObject.FindObjectsOfType<PaintSphere>(includeInactive: true)) sphere.Radius = 0.25f;
-        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            host.Input.SetPointer(centre + new Vector2(220 * MathF.Sin(frame * 0.05f), 160 * MathF.Sin(frame * 0.023f)), true);
-            host.Step(Frame);
-        }
-        host.Input.SetPointer(centre, false);
-        host.RunFrames(30, Frame);
-        road.Add("spray");
-    }
-
     /// <summary>Menu, two checks in 2D with a keep-mixing between them, complete, spray, check in 3D: the 3D result is open.</summary>
     private void PlayToTheThreeDResult(Action? beforeBoot = null)
     {
         Menu(beforeBoot);
         focus.Clear();
-        Tap("Menu Canvas/Play");
+        kit.Tap(Play);
         // Pressed in the street, Play flies into the first room and then starts its level.
         Assert.Equal(["Room-" + FirstRoom.Key], focus);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 2, 60), "Play never opened the level");
         Assert.Equal(FirstLevel, PaintableSelector.GetLevel());
         Assert.Same(Resources.Load<RoomDataSO>(FirstRoom.DataPath), RoomActivationHandlerOnLoad.RoomDataSO);
-        MixRecipe();
-        Tap(Check);
-        Tap(KeepMixing);
-        MixRecipe();
-        Tap(Check);
+        kit.MixRecipe();
+        kit.Tap(Check);
+        kit.Tap(KeepMixing);
+        kit.MixRecipe();
+        kit.Tap(Check);
         Assert.Equal(100, SuccessCalculator.Percentage2D);
-        Tap(Complete);
+        kit.Tap(Complete);
         // An interstitial may stand between the 2D result and the spraying: the player closes it.
         if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
         Assert.True(host.RunUntil(() => GameStateHandler.GameState == GameStateHandler.State._3DPainting, 120), "the 3D phase never began");
         Assert.Null(TryControl("HUD Canvas/Console"));
-        Spray();
-        Tap(Check);
+        kit.Spray();
+        kit.Tap(Check);
         Assert.True(host.RunUntil(() => TryControl(KeepInRoom) is { } r && r.GameObject.GetComponent<Button>()!.IsInteractable(), 600), "the 3D result never offered its exits");
         // What the exit does is recorded from its press on.
         exit.Clear();
@@ -198,12 +112,12 @@ public sealed class LevelRoadTests : GameFixture
         int percent = (int)SuccessCalculator.GetAverage();
 
         focus.Clear();
-        Tap(KeepInRoom);
+        kit.Tap(KeepInRoom);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 120), "Keep in Room never reached the menu");
         WatchFocus();
         host.RunFrames(5, Frame);
 
-        Assert.Equal(["Play", "mix", "CompareButton", "ContinueButton", "mix", "CompareButton", "CompleteButton", "spray", "CompareButton", "ReturnHomeButton"], road);
+        Assert.Equal(["Play", "mix", "CompareButton", "ContinueButton", "mix", "CompareButton", "CompleteButton", "spray", "CompareButton", "ReturnHomeButton"], kit.Road);
         // The record holds the stars, the unlocked mark of the first level and the percentage.
         string record = PlayerPrefs.GetString(RecordKey, "");
         Assert.Matches($"^[0-3]-1-{percent}$", record);
@@ -258,7 +172,7 @@ public sealed class LevelRoadTests : GameFixture
         var next = Resources.Load<RoomDataSO>(Rooms.Ordinary[1].DataPath)!;
         Assert.False(RoomSaver.IsActive(next.roomID, next.SaveID), "the next room was open before the level");
 
-        Tap(KeepInRoom);
+        kit.Tap(KeepInRoom);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 120), "Keep in Room never reached the menu");
         Assert.True(host.RunUntil(() => RoomSaver.IsActive(next.roomID, next.SaveID), 900), "the next room never unlocked");
         Assert.True(roster.IsFull, "the first room is not full");
@@ -269,7 +183,7 @@ public sealed class LevelRoadTests : GameFixture
     {
         PlayToTheThreeDResult();
 
-        Tap(Complete);
+        kit.Tap(Complete);
         if (Fakes.Ads.Showing is not null) Fakes.Ads.FinishShownAd();
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 3, 120), "Sell in Auction never opened the auction");
 
