@@ -104,8 +104,9 @@ public sealed class SprayOptionWindowTests : IDisposable
         var (_, rowY) = WindowCentre((RectTransform)cans[0].Transform);
         float checkTop = Screen.Height * (1f - (Tavo.Scenes.PaintingScreens.CheckButtonY + Tavo.Scenes.PaintingScreens.CheckButtonHeight / 2f) / 1920f);
         Assert.InRange(rowY, Screen.Height * 0.7f, checkTop);
-        // The frame the click took: the face still growing into its new size.
-        Assert.True(faceRightAfter < 1f, $"face scale {faceRightAfter} right after the click");
+        // The frame the click took: the face pops into its new size (from below, past 1 and back: a long frame on a
+        // busy machine may already find it past 1), so it is not at rest yet.
+        Assert.True(MathF.Abs(faceRightAfter - 1f) > 1e-4f, $"face scale {faceRightAfter} right after the click");
 
         Assert.True(cans[1]._isActive);
         Assert.False(cans[0]._isActive);
