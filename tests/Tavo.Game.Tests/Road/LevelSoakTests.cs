@@ -4,6 +4,7 @@ using Tavo._3DUI;
 using Tavo.Content;
 using Tavo.Core;
 using Tavo.Engine;
+using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
 using Tavo.Engine.UI;
@@ -22,7 +23,7 @@ namespace Tavo.Game.Tests.Road;
 
 /// <summary>
 /// Runs only when TAVO_SOAK=1: fifty levels take close to three minutes, and for now the memory check fails, as
-/// about 24 MB a level stays reachable after the menu comes back while the live objects stay flat.
+/// about 3.5 MB a level still stays reachable after the menu comes back while the live objects stay flat.
 /// </summary>
 public sealed class SoakFactAttribute : FactAttribute
 {
@@ -142,6 +143,43 @@ public sealed class LevelSoakTests : RoadFixture
         Assert.True(at50 <= at10 + margin, $"the managed memory grew from {at10 / 1024 / 1024} MB at level 10 to {at50 / 1024 / 1024} MB at level 50");
     }
 
+    [Fact]
+    public void A_played_level_lets_go_of_its_painter_and_painted_object_once_the_next_level_is_played()
+    {
+        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
+        host.LoadFirstScene(0);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
+        host.WaitForStreet();
+
+        int claimsTaken = 0, claimsDeclined = 0;
+        var left = new List<(string what, WeakReference gone)>();
+        for (int n = 0; n < 2; n++)
+        {
+            // The first level's objects are watched; the second level is played so that nothing of the first is the latest of its kind.
+            var (level, _) = PlayOneLevel(ref claimsTaken, ref claimsDeclined, onSprayed: n == 0 ? () => left.AddRange(LevelObjects()) : null);
+            Assert.Matches(Record, RecordOf(level));
+        }
+
+        Settled();
+        var alive = left.Where(l => l.gone.IsAlive).Select(l => l.what).ToList();
+        Assert.True(alive.Count == 0, $"still reachable after the menu came back: {string.Join(", ", alive)}");
+        Assert.Empty(errors);
+    }
+
+    /// <summary>Weak references to what a level made: its painter, the painted object and the object's canvas texture.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<(string, WeakReference)> LevelObjects()
+    {
+        var made = new List<(string, WeakReference)> { ("the painter", new WeakReference(PainterSpawner.Painter!)) };
+        foreach (var canvas in EngineObject.FindObjectsOfType<PaintableTexture>())
+        {
+            made.Add((canvas.GameObject.Path, new WeakReference(canvas.GameObject)));
+            made.Add((canvas.GameObject.Path + " texture", new WeakReference(canvas.Texture!)));
+        }
+        Assert.True(made.Count > 1, "the level has no painted object");
+        return made;
+    }
+
     /// <summary>Selects an unlocked object of the focused room's strip that was never kept; Play then starts it.</summary>
     private void PickFromTheStrip(IEnumerable<int> kept)
     {
@@ -156,7 +194,7 @@ public sealed class LevelSoakTests : RoadFixture
     }
 
     /// <summary>From the street to the street again through one level: the level played and its mix are returned.</summary>
-    private (int level, Color32 mix) PlayOneLevel(ref int claimsTaken, ref int claimsDeclined)
+    private (int level, Color32 mix) PlayOneLevel(ref int claimsTaken, ref int claimsDeclined, Action? onSprayed = null)
     {
         // A second tap on the selected strip object starts it by itself; otherwise Play does.
         Assert.True(host.RunUntil(() => Pressable(Play) || SceneManager.ActiveSceneBuildIndex == 2, 600), $"neither Play nor a level came; on the screen: {OnScreen()}");
@@ -181,6 +219,7 @@ public sealed class LevelSoakTests : RoadFixture
         kit.Spray(240);
         kit.CheckTheSpray();
         var mix = PainterSpawner.Painter!.GetComponent<BrushPainter>()!.MixedColor.ToColor32();
+        onSprayed?.Invoke();
         kit.Tap(KeepInRoom);
 
         // On the way out an ad break may come, and every few objects a claim: the player closes the one and answers the other.
