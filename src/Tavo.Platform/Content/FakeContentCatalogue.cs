@@ -9,7 +9,8 @@ public sealed class FakeContentCatalogue : IContentCatalogue, ITickable
     private readonly LocalContentCatalogue inner = new();
 
     public List<(string Request, string Key)> Requests { get; } = new();
-    public List<ContentHandle> Released { get; } = new();
+    /// <summary>Keys of the released handles: not the handles, which hold their instances and would keep every level alive.</summary>
+    public List<string> Released { get; } = new();
     public int PendingCount => inner.PendingCount;
 
     public void Register(string key, long sizeBytes, Func<object?> loader) => inner.Register(key, sizeBytes, loader);
@@ -45,7 +46,7 @@ public sealed class FakeContentCatalogue : IContentCatalogue, ITickable
 
     public void Release(ContentHandle handle)
     {
-        Released.Add(handle);
+        Released.Add(handle.Key);
         inner.Release(handle);
     }
 

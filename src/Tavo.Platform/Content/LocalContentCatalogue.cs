@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tavo.Engine;
 
 namespace Tavo.Platform.Content;
@@ -17,7 +18,9 @@ public sealed class LocalContentCatalogue : IContentCatalogue, ITickable
     private readonly Dictionary<string, (long Size, Func<object?> Loader)> entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> downloaded = new(StringComparer.Ordinal);
     private readonly List<(ContentHandle Handle, Action Complete)> running = new();
-    private readonly Dictionary<ContentHandle, object> instances = new(ReferenceEqualityComparer.Instance);
+    // Held weakly by handle: an instance whose handle nobody keeps (its scene was unloaded without a release) must not
+    // stay reachable from here, or every level's objects, meshes and textures would live as long as the catalogue.
+    private readonly ConditionalWeakTable<ContentHandle, object> instances = new();
     private Func<object, object?, object?>? instantiate;
     private Action<object>? releaseInstance;
 
@@ -47,7 +50,7 @@ public sealed class LocalContentCatalogue : IContentCatalogue, ITickable
             var template = LoadTemplate(key);
             if (instantiate is null) throw new InvalidOperationException("no instantiator is set");
             var made = instantiate(template, parent) ?? throw new InvalidOperationException("the instantiator made nothing");
-            instances[h!] = made;
+            instances.AddOrUpdate(h!, made);
             return made;
         });
         return Start(h, LoadFrames, "instantiate");
@@ -71,7 +74,7 @@ public sealed class LocalContentCatalogue : IContentCatalogue, ITickable
         if (handle is null || handle.IsReleased) return;
         handle.IsReleased = true;
         running.RemoveAll(r => ReferenceEquals(r.Handle, handle));
-        if (instances.Remove(handle, out var made) && releaseInstance is not null)
+        if (instances.TryGetValue(handle, out var made) && instances.Remove(handle) && releaseInstance is not null)
         {
             try
             {

@@ -94,4 +94,25 @@ public class ContentCatalogueTests
         Tick(c);
         Assert.Equal(0, after.Result);
     }
+
+    [Fact]
+    public void An_instance_whose_handle_nobody_keeps_is_not_kept_alive_by_the_catalogue()
+    {
+        // A scene unloaded without releasing its instances drops their handles; the catalogue must not outlive them.
+        var (c, released) = Catalogue();
+        var gone = Instantiate(c);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+        Assert.Empty(released);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Instantiate(LocalContentCatalogue c)
+    {
+        var h = c.InstantiateAsync("Room1_Level_1");
+        Tick(c);
+        return new WeakReference(h.Result!);
+    }
 }

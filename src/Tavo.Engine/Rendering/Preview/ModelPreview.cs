@@ -50,10 +50,22 @@ public sealed class ModelPreview
             else bounds.Encapsulate(r.Bounds);
             any = true;
         }
+        DropDestroyed();
         var request = Frame(model, target, bounds, (float)width / height);
         if (!any) request.Fail("it has no visible renderer");
         else pending.Enqueue(request);
         return request;
+    }
+
+    // A model destroyed before its picture was drawn can no longer be drawn; keeping its request would keep the
+    // whole object (its meshes and textures) alive, and headless nothing ever takes the queue.
+    private void DropDestroyed()
+    {
+        if (pending.All(r => r.Model)) return;
+        var kept = pending.Where(r => r.Model).ToList();
+        foreach (var r in pending.Where(r => !r.Model)) r.Fail("its model was destroyed before it was drawn");
+        pending.Clear();
+        foreach (var r in kept) pending.Enqueue(r);
     }
 
     /// <summary>The host takes the next request to draw.</summary>
