@@ -41,7 +41,7 @@ public sealed class SprayOptionWindowTests : IDisposable
 
         // 0 sliding in, 1 row shot asked, 2 clicked, 3 chosen shot asked, 4 drag done, 5 last shot asked
         int phase = 0, gift = 0;
-        var player = new Thread(() =>
+        var player = new InputThread(() =>
         {
             string window = Xdotool.Run("search", "--sync", "--name", "Tavo Paint").Split('\n')[0].Trim();
             while (Volatile.Read(ref phase) < 1) Thread.Sleep(20);
@@ -69,6 +69,7 @@ public sealed class SprayOptionWindowTests : IDisposable
         float faceRightAfter = float.NaN;
         Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () =>
         {
+            if (player.Failed) return true;
             frames++;
             switch (Volatile.Read(ref phase))
             {

@@ -36,7 +36,7 @@ public sealed class SprayWindowTests : IDisposable
 
         bool dragged = false;
         int framesAfter = 0;
-        var drag = new Thread(() =>
+        var drag = new InputThread(() =>
         {
             string window = Xdotool.Run("search", "--sync", "--name", "Tavo Paint").Split('\n')[0].Trim();
             Thread.Sleep(1800);
@@ -55,7 +55,7 @@ public sealed class SprayWindowTests : IDisposable
         });
         drag.Start();
         var shot = Path.Combine(dir, "spray.png");
-        Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () => dragged && ++framesAfter > 20));
+        Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () => drag.Failed || (dragged && ++framesAfter > 20)));
         drag.Join();
         Assert.Equal(0, WindowLoop.Run(host, services, 3, shot));
 
@@ -91,7 +91,7 @@ public sealed class SprayWindowTests : IDisposable
         var painter = EngineObject.FindObjectOfType<SprayPainter>()!;
 
         int phase = 0; // 0 before the press, 1 held, 2 shot asked, 3 shot taken, 4 released
-        var drag = new Thread(() =>
+        var drag = new InputThread(() =>
         {
             string window = Xdotool.Run("search", "--sync", "--name", "Tavo Paint").Split('\n')[0].Trim();
             Thread.Sleep(1800);
@@ -117,6 +117,7 @@ public sealed class SprayWindowTests : IDisposable
         drag.Start();
         Assert.Equal(0, WindowLoop.Run(host, services, null, null, stopRequested: () =>
         {
+            if (drag.Failed) return true;
             before ??= texture.GetPixels32();
             int now = Volatile.Read(ref phase);
             if (now == 1 && painter.isPainting && ++heldFrames > 45)
