@@ -15,9 +15,9 @@ namespace Tavo.Benchmarks;
 /// <summary>
 /// The main menu in a real 540 × 960 window (run under xvfb-run), for a player far into the game: every room built
 /// to its last stage and 30 painted objects shown, each with a painting of the game's own size on disk (the rooms
-/// build themselves from the store). A frame of the overview over the street, the update alone, and the menu's
-/// scene load from the painting scene: the frame that switches and the frame that starts it, and the whole load
-/// until every room has built itself and the cover starts to lift.
+/// build themselves from the store). A frame of the overview over the street at rest and while a drag pans it,
+/// the update alone, and the menu's scene load from the painting scene: the frame that switches and the frame that
+/// starts it, and the whole load until every room has built itself and the cover starts to lift.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -37,7 +37,7 @@ public class MenuBenchmarks
     /// <summary>Painted objects the street shows.</summary>
     private const int ShownObjects = 30;
 
-    [GlobalSetup(Targets = [nameof(Street_frame), nameof(Street_update)])]
+    [GlobalSetup(Targets = [nameof(Street_frame), nameof(Street_update), nameof(Street_frame_while_dragging)])]
     public void SetUpStreet()
     {
         Open("Tavo Paint menu benchmark");
@@ -91,6 +91,20 @@ public class MenuBenchmarks
 
     [Benchmark(Description = "menu frame over the street, 30 painted objects (update and draw, 540 × 960)")]
     public void Street_frame() => Frame();
+
+    private int dragFrame;
+
+    /// <summary>
+    /// A finger held on the street and swept from side to side, so the overview pans every frame and the 3D view is
+    /// drawn anew each time (at rest the window shows the view it kept).
+    /// </summary>
+    [Benchmark(Description = "menu frame over the street while a drag pans the overview, 30 painted objects (540 × 960)")]
+    public void Street_frame_while_dragging()
+    {
+        float x = 270f + 150f * MathF.Sin(dragFrame++ * 0.05f);
+        host.Input.SetPointer(new System.Numerics.Vector2(x, 420f), true);
+        Frame();
+    }
 
     [Benchmark(Description = "menu update over the street, 30 painted objects")]
     public void Street_update() => host.Step(1f / 60f);

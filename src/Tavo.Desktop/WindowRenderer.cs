@@ -14,6 +14,7 @@ internal sealed class WindowRenderer : IDisposable
     private readonly SceneRenderer scene;
     private readonly Ui.UiPainter ui;
     private readonly BloomPass bloom = new();
+    private readonly HeldView held = new();
     private RenderTexture2D offscreen;
 
     /// <summary>The window's ground, under whatever the cameras leave uncovered.</summary>
@@ -26,39 +27,72 @@ internal sealed class WindowRenderer : IDisposable
         RenderWorld.Of(host).Backend = targets;
     }
 
+    /// <summary>What the last frame did with the 3D view (drawn, kept, or the kept picture shown), for tests.</summary>
+    internal HeldView.Step ViewStep => held.LastStep;
+
     public void Draw(GameHost host)
     {
-        Raylib.ClearBackground(Ground);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        float scale = Math.Clamp(RenderWorld.Of(host).Quality.ActiveTier.RenderScale, 0.25f, 1f);
-        var settings = RenderWorld.Of(host).SettingsFor(host.World.ActiveScene);
+        var world = RenderWorld.Of(host);
+        float scale = Math.Clamp(world.Quality.ActiveTier.RenderScale, 0.25f, 1f);
+        var settings = world.SettingsFor(host.World.ActiveScene);
         // The window's bloom is one pass over the whole view, so the main camera decides for it.
-        bool bloomOn = settings.BloomEnabled && RenderWorld.Of(host).MainCamera?.RenderPostProcessing != false;
-        if (scale >= 0.999f && !bloomOn)
+        bool bloomOn = settings.BloomEnabled && world.MainCamera?.RenderPostProcessing != false;
+        switch (held.Begin(host, w, h, scale, bloomOn))
         {
-            scene.DrawCameras(host, w, h);
+            case HeldView.Step.Draw:
+                DrawView(host, w, h, scale, bloomOn ? settings : null, into: null);
+                break;
+            case HeldView.Step.Keep:
+                held.Kept(DrawView(host, w, h, scale, bloomOn ? settings : null, held.Target));
+                held.Show(w, h);
+                break;
+            case HeldView.Step.Show:
+                held.Show(w, h);
+                break;
         }
-        else
-        {
-            // The 3D view goes into a target first: smaller for a lower render scale (stretched over the window,
-            // while the UI stays sharp), and as the source of the bloom pass when bloom is on.
-            int sw = Math.Max(1, (int)(w * scale)), sh = Math.Max(1, (int)(h * scale));
-            if (offscreen.Texture.Width != sw || offscreen.Texture.Height != sh)
-            {
-                if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
-                offscreen = Raylib.LoadRenderTexture(sw, sh);
-                Raylib.SetTextureFilter(offscreen.Texture, TextureFilter.Bilinear);
-            }
-            Raylib.BeginTextureMode(offscreen);
-            Raylib.ClearBackground(Ground);
-            scene.DrawCameras(host, sw, sh, scale);
-            Raylib.EndTextureMode();
-            if (bloomOn)
-                bloom.Composite(offscreen, w, h, settings.BloomThreshold, Math.Clamp(settings.BloomIntensity, 0f, 1f), Ground);
-            else
-                Raylib.DrawTexturePro(offscreen.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
-        }
+        scene.EndFrame(host);
         ui.Draw(host);
+    }
+
+    /// <summary>
+    /// The 3D view over the window's ground, into <paramref name="into"/> (the window when null), with the bloom of
+    /// <paramref name="bloom"/> when given; true when drawing it again would give the same picture.
+    /// </summary>
+    private bool DrawView(GameHost host, int w, int h, float scale, RenderSettings? bloom, RenderTexture2D? into)
+    {
+        bool final;
+        if (scale >= 0.999f && bloom is null)
+        {
+            if (into is { } t) Raylib.BeginTextureMode(t);
+            Raylib.ClearBackground(Ground);
+            final = scene.DrawCameras(host, w, h, screen: into);
+            if (into is not null) Raylib.EndTextureMode();
+            return final;
+        }
+        // The 3D view goes into a target first: smaller for a lower render scale (stretched over the window,
+        // while the UI stays sharp), and as the source of the bloom pass when bloom is on.
+        int sw = Math.Max(1, (int)(w * scale)), sh = Math.Max(1, (int)(h * scale));
+        if (offscreen.Texture.Width != sw || offscreen.Texture.Height != sh)
+        {
+            if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
+            offscreen = Raylib.LoadRenderTexture(sw, sh);
+            Raylib.SetTextureFilter(offscreen.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(offscreen);
+        Raylib.ClearBackground(Ground);
+        final = scene.DrawCameras(host, sw, sh, scale, offscreen);
+        Raylib.EndTextureMode();
+        if (bloom is not null)
+        {
+            this.bloom.Composite(offscreen, w, h, bloom.BloomThreshold, Math.Clamp(bloom.BloomIntensity, 0f, 1f), Ground, into);
+            return final;
+        }
+        if (into is { } kept) Raylib.BeginTextureMode(kept);
+        Raylib.ClearBackground(Ground);
+        Raylib.DrawTexturePro(offscreen.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (into is not null) Raylib.EndTextureMode();
+        return final;
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
@@ -84,6 +118,7 @@ internal sealed class WindowRenderer : IDisposable
     public void Dispose()
     {
         if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
+        held.Dispose();
         bloom.Dispose();
         ui.Dispose();
         scene.Dispose();

@@ -128,8 +128,12 @@ internal sealed class BloomPass : IDisposable
         }
     }
 
-    /// <summary>Draws <paramref name="view"/> over the window at <paramref name="width"/> × <paramref name="height"/>, with its glow added; <paramref name="behind"/> shows where the view is see-through.</summary>
-    public void Composite(RenderTexture2D view, int width, int height, float threshold, float intensity, Raylib_cs.Color behind)
+    /// <summary>
+    /// Draws <paramref name="view"/> over the window (or over <paramref name="into"/>, of the window's size) at
+    /// <paramref name="width"/> × <paramref name="height"/>, with its glow added; <paramref name="behind"/> shows
+    /// where the view is see-through.
+    /// </summary>
+    public void Composite(RenderTexture2D view, int width, int height, float threshold, float intensity, Raylib_cs.Color behind, RenderTexture2D? into = null)
     {
         int sw = Math.Max(1, view.Texture.Width / 8), sh = Math.Max(1, view.Texture.Height / 8);
         Ensure(ref a, sw, sh);
@@ -154,7 +158,9 @@ internal sealed class BloomPass : IDisposable
 
         // The glow target is drawn the same way up as the view, so one texture coordinate reads both.
         var composition = view.Texture.Width == width && view.Texture.Height == height ? sameSize : scaled;
+        if (into is { } target) Raylib.BeginTextureMode(target);
         composition.Draw(view, b, new Rectangle(0, 0, width, height), behind, intensity);
+        if (into is not null) Raylib.EndTextureMode();
     }
 
     private static void Ensure(ref RenderTexture2D rt, int w, int h)

@@ -72,12 +72,21 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private RMesh[][]? Lighter(EMesh mesh, Entry e, int level)
     {
-        if (level < 0 || level >= DetailCells.Length || frame - e.Since < SettleFrames || mesh.Triangles.Length < MinTrianglesForLighter * 3) return null;
+        if (level < 0 || level >= DetailCells.Length || mesh.Triangles.Length < MinTrianglesForLighter * 3) return null;
+        if (frame - e.Since < SettleFrames)
+        {
+            Pending = true;
+            return null;
+        }
         e.Lighter ??= new RMesh[DetailCells.Length][][];
         e.LighterMade ??= new bool[DetailCells.Length];
         if (!e.LighterMade[level])
         {
-            if (copySpent > CopyBudgetTicks) return null;
+            if (copySpent > CopyBudgetTicks)
+            {
+                Pending = true;
+                return null;
+            }
             long started = Stopwatch.GetTimestamp();
             e.LighterMade[level] = true;
             var light = MeshSimplifier.Simplify(mesh, DetailCells[level]);
@@ -171,10 +180,17 @@ internal sealed unsafe class MeshCache : IDisposable
         return m;
     }
 
+    /// <summary>
+    /// A mesh drawn since the last <see cref="Sweep"/> was drawn whole while a lighter copy is still to come (it has
+    /// not held still long enough, or this frame's time for copies ran out), so drawing it again will look different.
+    /// </summary>
+    public bool Pending { get; private set; }
+
     public void Sweep()
     {
         frame++;
         copySpent = 0;
+        Pending = false;
         if (--sweepCountdown > 0) return;
         sweepCountdown = 120;
         // Removing the entry just visited is allowed while enumerating, so no copy of the table is made.

@@ -33,8 +33,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Draws every camera; screen cameras go into a target of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>, which is the window scaled by <paramref name="scale"/>.</summary>
-    public void DrawCameras(GameHost host, int screenWidth, int screenHeight, float scale = 1f)
+    /// <summary>
+    /// Draws every camera; screen cameras go into <paramref name="screen"/> (the window when null), of
+    /// <paramref name="screenWidth"/> × <paramref name="screenHeight"/>, which is the window scaled by
+    /// <paramref name="scale"/>. True when drawing the same scene again would give the same picture (no lighter
+    /// mesh copy is still to come).
+    /// </summary>
+    public bool DrawCameras(GameHost host, int screenWidth, int screenHeight, float scale = 1f, RenderTexture2D? screen = null)
     {
         var world = RenderWorld.Of(host);
         world.CamerasByDepth(cameras);
@@ -49,6 +54,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.BeginTextureMode(rt);
                 Draw(host, world, View.Of(camera), target.Width, target.Height, camera.TargetTexture is not null);
                 Raylib.EndTextureMode();
+                // Ending a target goes back to the window; the cameras after this one draw where the screen is.
+                if (screen is { } s) Raylib.BeginTextureMode(s);
             }
             else
             {
@@ -63,7 +70,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // Drops the references, so a destroyed camera is not kept alive until the next frame.
         cameras.Clear();
-        ServePreviews(host, world);
+        return !meshes.Pending;
+    }
+
+    /// <summary>The frame's work that does not depend on the window being drawn: model previews, and freeing copies of what was destroyed.</summary>
+    public void EndFrame(GameHost host)
+    {
+        ServePreviews(host, RenderWorld.Of(host));
         meshes.Sweep();
         textures.Sweep();
     }

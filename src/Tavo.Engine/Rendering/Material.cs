@@ -6,7 +6,8 @@ namespace Tavo.Engine.Rendering;
 /// How a surface is drawn: a shader kind and a bag of named colours, textures and numbers. Each kind
 /// declares the properties it reads, with defaults: all have "_BaseColor" (white) and "_MainTex"; lit kinds add
 /// "_Smoothness" (0.5), "_Metallic" (0) and "_MetallicGlossMap"; glitter adds "_GlitTex". Setting any other name
-/// stores it too. "_Color" reads and writes "_BaseColor".
+/// stores it too. "_Color" reads and writes "_BaseColor". <see cref="Version"/> rises with every change of what
+/// it draws, so a host can tell an unchanged material from one set anew every frame to the same values.
 /// </summary>
 public sealed class Material : EngineObject, IInstantiableAsset
 {
@@ -40,10 +41,35 @@ public sealed class Material : EngineObject, IInstantiableAsset
         CopyPropertiesFrom(other);
     }
 
-    public ShaderKind Shader { get; set; }
+    public ShaderKind Shader
+    {
+        get => shader;
+        set
+        {
+            if (shader == value) return;
+            shader = value;
+            Version++;
+        }
+    }
+
+    private ShaderKind shader;
 
     /// <summary>Draw order among transparent objects (bigger is later); the host sorts opaque before transparent.</summary>
-    public int RenderQueue { get; set; }
+    public int RenderQueue
+    {
+        get => renderQueue;
+        set
+        {
+            if (renderQueue == value) return;
+            renderQueue = value;
+            Version++;
+        }
+    }
+
+    private int renderQueue;
+
+    /// <summary>Rises whenever the shader kind, the draw order or a property takes a different value.</summary>
+    public int Version { get; private set; }
 
     public Color Color
     {
@@ -65,6 +91,7 @@ public sealed class Material : EngineObject, IInstantiableAsset
         foreach (var kv in other.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in other.textures) textures[kv.Key] = kv.Value;
         foreach (var kv in other.floats) floats[kv.Key] = kv.Value;
+        Version++;
     }
 
     public bool HasProperty(string name) => HasProperty(ShaderProperty.PropertyToId(name));
@@ -82,7 +109,7 @@ public sealed class Material : EngineObject, IInstantiableAsset
 
     public void SetColor(string name, Color value) => SetColor(ShaderProperty.PropertyToId(name), value);
 
-    public void SetColor(int id, Color value) => colors[id] = value;
+    public void SetColor(int id, Color value) => Store(colors, id, value);
 
     /// <summary>The colour set under the name, else the kind's default (white for "_BaseColor"), else transparent black.</summary>
     public Color GetColor(string name) => GetColor(ShaderProperty.PropertyToId(name));
@@ -95,7 +122,13 @@ public sealed class Material : EngineObject, IInstantiableAsset
 
     public void SetTexture(string name, Texture? value) => SetTexture(ShaderProperty.PropertyToId(name), value);
 
-    public void SetTexture(int id, Texture? value) => textures[id] = value;
+    public void SetTexture(int id, Texture? value)
+    {
+        // Textures compare by reference: an equal-looking texture is still another image.
+        if (textures.TryGetValue(id, out var old) && ReferenceEquals(old, value)) return;
+        textures[id] = value;
+        Version++;
+    }
 
     /// <summary>The texture set under the name, or null (a destroyed texture reads as null).</summary>
     public Texture? GetTexture(string name) => GetTexture(ShaderProperty.PropertyToId(name));
@@ -104,7 +137,14 @@ public sealed class Material : EngineObject, IInstantiableAsset
 
     public void SetFloat(string name, float value) => SetFloat(ShaderProperty.PropertyToId(name), value);
 
-    public void SetFloat(int id, float value) => floats[id] = value;
+    public void SetFloat(int id, float value) => Store(floats, id, value);
+
+    private void Store<T>(Dictionary<int, T> into, int id, T value) where T : IEquatable<T>
+    {
+        if (into.TryGetValue(id, out var old) && old.Equals(value)) return;
+        into[id] = value;
+        Version++;
+    }
 
     public float GetFloat(string name) => GetFloat(ShaderProperty.PropertyToId(name));
 

@@ -138,4 +138,33 @@ public sealed class MaterialTests : IDisposable
         host.Step(0.016f);
         Assert.DoesNotContain(r, world.Renderers);
     }
+
+    public static TheoryData<string, Action<Material>, bool> Edits => new()
+    {
+        { "a new colour", m => m.Color = Color.Blue, true },
+        { "the colour it has", m => m.Color = Color.Red, false },
+        { "a new number", m => m.SetFloat("_Smoothness", 0.9f), true },
+        { "the number it has", m => m.SetFloat("_Smoothness", 0.2f), false },
+        { "a number under a new name", m => m.SetInt("_Steps", 0), true },
+        { "another texture", m => m.MainTexture = new Texture2D(2, 2), true },
+        { "the texture it has", m => m.MainTexture = m.MainTexture, false },
+        { "no texture where it had one", m => m.MainTexture = null, true },
+        { "another shader kind", m => m.Shader = ShaderKind.Unlit, true },
+        { "the shader kind it has", m => m.Shader = ShaderKind.Lit, false },
+        { "another draw order", m => m.RenderQueue = 3000, true },
+        { "a copy of another's properties", m => m.CopyPropertiesFrom(new Material()), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void The_version_rises_only_when_what_the_material_draws_changes(string edit, Action<Material> apply, bool rises)
+    {
+        var m = new Material(ShaderKind.Lit);
+        m.Color = Color.Red;
+        m.SetFloat("_Smoothness", 0.2f);
+        m.MainTexture = new Texture2D(2, 2);
+        int before = m.Version;
+        apply(m);
+        Assert.True((m.Version != before) == rises, $"{edit}: version {before} → {m.Version}");
+    }
 }
