@@ -128,7 +128,10 @@ public sealed class HeldViewWindowTests
         return n;
     }
 
-    public static TheoryData<string> Paths => new() { "plain", "half render scale", "bloom", "a camera into a texture first" };
+    public static TheoryData<string> Paths => new()
+    {
+        "plain", "half render scale", "bloom", "a camera into a texture first", "half render scale after a camera into a texture",
+    };
 
     [Theory]
     [MemberData(nameof(Paths))]
@@ -136,28 +139,31 @@ public sealed class HeldViewWindowTests
     {
         using var stage = new Stage(s =>
         {
-            switch (path)
+            if (path.StartsWith("half render scale", StringComparison.Ordinal))
+                RenderWorld.Of(s.Host).Quality.MakeActive(new RenderQualityTier("Half", 0.5f));
+            if (path == "bloom")
             {
-                case "half render scale":
-                    RenderWorld.Of(s.Host).Quality.MakeActive(new RenderQualityTier("Half", 0.5f));
-                    break;
-                case "bloom":
-                    RenderSettings.For(s.Scene).BloomEnabled = true;
-                    RenderSettings.For(s.Scene).BloomThreshold = 0.5f;
-                    break;
-                case "a camera into a texture first":
-                    var side = new GameObject("Side camera").AddComponent<Camera>(c =>
-                    {
-                        c.Depth = -5;
-                        c.TargetTexture = new RenderTexture(64, 64, 16);
-                        c.ClearFlags = CameraClearFlags.SolidColor;
-                        c.BackgroundColor = new Color(1f, 0f, 0f);
-                    });
-                    side.Transform.Position = new Vector3(0, 0, -3);
-                    break;
+                RenderSettings.For(s.Scene).BloomEnabled = true;
+                RenderSettings.For(s.Scene).BloomThreshold = 0.5f;
+            }
+            if (path.Contains("a camera into a texture", StringComparison.Ordinal))
+            {
+                var side = new GameObject("Side camera").AddComponent<Camera>(c =>
+                {
+                    c.Depth = -5;
+                    c.TargetTexture = new RenderTexture(64, 64, 16);
+                    c.ClearFlags = CameraClearFlags.SolidColor;
+                    c.BackgroundColor = new Color(1f, 0f, 0f);
+                });
+                side.Transform.Position = new Vector3(0, 0, -3);
             }
         });
         var (first, drawn) = stage.Frame();
+        // The screen camera's view, not only the window's ground: a camera drawing into a texture before it must
+        // not send it out of the scaled view.
+        var centre = stage.Camera.WorldToScreenPoint(Vector3.Zero);
+        int at = ((959 - (int)centre.Y) * 540 + (int)centre.X) * 3;
+        Assert.True(drawn[at + 2] > drawn[at] + 40, $"{path}: the box's middle shows {drawn[at]},{drawn[at + 1]},{drawn[at + 2]}");
         var steps = new List<Step> { first };
         for (int i = 0; i < 3; i++)
         {
