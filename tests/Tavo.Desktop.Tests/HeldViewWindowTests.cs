@@ -21,8 +21,23 @@ namespace Tavo.Desktop.Tests;
 /// the drawn view does (plain, scaled, with bloom, behind a camera that draws into a texture), and any change of
 /// what the view is drawn from is drawn anew in the very frame it happens.
 /// </summary>
-public sealed class HeldViewWindowTests
+public sealed class HeldViewWindowTests : IClassFixture<HeldViewWindowTests.Window>
 {
+    /// <summary>One window for every case: each stage brings its own host and renderer into it.</summary>
+    public sealed class Window : IDisposable
+    {
+        public Window()
+        {
+            Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(WindowLoop.WindowFlags & ~ConfigFlags.VSyncHint);
+            Raylib.InitWindow(540, 960, "Tavo Paint held view test");
+            Assert.True(Raylib.IsWindowReady(), "no window");
+        }
+
+        public void Dispose() => Raylib.CloseWindow();
+    }
+
     /// <summary>A lit, textured box before a camera, in a real window drawn frame by frame.</summary>
     private sealed class Stage : IDisposable
     {
@@ -39,7 +54,6 @@ public sealed class HeldViewWindowTests
 
         public Stage(Action<Stage>? build = null)
         {
-            Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: run the tests through ./test, which uses xvfb-run");
             services = PlatformServices.CreateFakes(Host.MainThread);
             Host.Scenes.Catalog.Register(0, "Held", scene =>
             {
@@ -66,10 +80,6 @@ public sealed class HeldViewWindowTests
                 build?.Invoke(this);
             });
             Host.LoadFirstScene(0);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(WindowLoop.WindowFlags & ~ConfigFlags.VSyncHint);
-            Raylib.InitWindow(540, 960, "Tavo Paint held view test");
-            Assert.True(Raylib.IsWindowReady(), "no window");
             Screen.Width = 540;
             Screen.Height = 960;
             renderer = new WindowRenderer(Host);
@@ -113,7 +123,6 @@ public sealed class HeldViewWindowTests
         public void Dispose()
         {
             renderer.Dispose();
-            Raylib.CloseWindow();
             services.Dispose();
             Host.Dispose();
         }
