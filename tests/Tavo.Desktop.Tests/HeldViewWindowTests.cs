@@ -51,6 +51,7 @@ public sealed class HeldViewWindowTests : IClassFixture<HeldViewWindowTests.Wind
         public Texture2D Pattern = null!;
         public Light Sun = null!;
         public ParticleSystem Sparks = null!;
+        public RenderTexture Monitor = null!;
 
         public Stage(Action<Stage>? build = null)
         {
@@ -68,6 +69,10 @@ public sealed class HeldViewWindowTests : IClassFixture<HeldViewWindowTests.Wind
                         Pattern.SetPixel(x, y, (x + y) % 2 == 0 ? Color.White : new Color(0.8f, 0.8f, 0.8f));
                 Pattern.Apply();
                 Paint.MainTexture = Pattern;
+                // A second box shows a render texture that nothing draws into: only copies fill it.
+                Monitor = new RenderTexture(8, 8, 0);
+                var screenBox = SceneKit.Shape("Screen", MeshBuilder.Cube(), Color.White, new Vector3(-1.1f, 0.3f, 0), new Vector3(0.6f));
+                screenBox.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = Monitor;
                 Sparks = new GameObject("Sparks").AddComponent<ParticleSystem>(s =>
                 {
                     s.PlayOnAwake = false;
@@ -189,7 +194,7 @@ public sealed class HeldViewWindowTests : IClassFixture<HeldViewWindowTests.Wind
     {
         "the box moves", "the box's colour", "a texel of its texture", "its mesh", "another mesh", "the light",
         "the ambient light", "the camera turns", "the camera's background", "the box hides", "a new box", "a particle",
-        "the render scale",
+        "the render scale", "a texture copied into a render texture it shows",
     };
 
     [Theory]
@@ -225,6 +230,12 @@ public sealed class HeldViewWindowTests : IClassFixture<HeldViewWindowTests.Wind
             "a new box" => () => SceneKit.Shape("Second", MeshBuilder.Cube(), new Color(1f, 0.9f, 0.2f), new Vector3(0.9f, 0.4f, -0.5f), new Vector3(0.4f)),
             "a particle" => () => stage.Sparks.Emit(1),
             "the render scale" => () => RenderWorld.Of(stage.Host).Quality.MakeActive(new RenderQualityTier("Half", 0.5f)),
+            "a texture copied into a render texture it shows" => () =>
+            {
+                var green = new Texture2D(2, 2);
+                for (int i = 0; i < 4; i++) green.SetPixel(i % 2, i / 2, new Color(0.1f, 0.9f, 0.2f));
+                Assert.True(stage.Monitor.CopyFrom(green));
+            },
             _ => throw new ArgumentOutOfRangeException(nameof(change)),
         };
         var (step, after) = stage.Frame(act);

@@ -38,6 +38,15 @@ internal sealed unsafe class RenderTargets : IRenderBackend, IDisposable
         }
     }
 
+    public bool WritePixels(ERenderTexture target, ReadOnlySpan<Color32> texels)
+    {
+        if (texels.Length < target.Width * target.Height) return false;
+        var rt = Get(target);
+        // Render targets keep row 0 at the bottom, as the engine does, so the texels go up as they are.
+        fixed (Color32* data = texels) Raylib.UpdateTexture(rt.Texture, data);
+        return true;
+    }
+
     public void Dispose()
     {
         foreach (var e in entries.Values) Raylib.UnloadRenderTexture(e.target);

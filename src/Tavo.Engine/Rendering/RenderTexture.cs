@@ -2,8 +2,8 @@ namespace Tavo.Engine.Rendering;
 
 /// <summary>
 /// An image the host draws into (a camera's target). Its texels live on the host; <see cref="Readback"/> asks
-/// the host to copy them into <see cref="ReadbackPixels"/> (row 0 at the bottom). Without a drawing host the
-/// buffer stays transparent black.
+/// the host to copy them into <see cref="ReadbackPixels"/> (row 0 at the bottom), and <see cref="CopyFrom"/> fills
+/// it from a texture. Without a drawing host the buffer holds only what was copied in (transparent black before).
 /// </summary>
 public sealed class RenderTexture : Texture
 {
@@ -86,6 +86,55 @@ public sealed class RenderTexture : Texture
         if (backend is null) return false;
         return backend.ReadPixels(this, readback);
     }
+
+    /// <summary>
+    /// Makes this texture hold <paramref name="source"/>, stretched over it (bilinear) when the sizes differ: on the
+    /// host when one draws, and in <see cref="ReadbackPixels"/> either way, which is what the texture now holds.
+    /// False when a drawing host could not take the texels.
+    /// </summary>
+    public bool CopyFrom(Texture2D source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        readback ??= new Color32[Width * Height];
+        if (source.Width == Width && source.Height == Height)
+        {
+            source.RawPixels.CopyTo(readback);
+        }
+        else
+        {
+            Stretch(source, readback, Width, Height);
+        }
+        Version++;
+        var backend = GameHost.HasCurrent ? RenderWorld.Current.Backend : null;
+        return backend is null || backend.WritePixels(this, readback);
+    }
+
+    /// <summary>
+    /// <paramref name="source"/> resampled bilinearly to <paramref name="width"/> × <paramref name="height"/>, texel
+    /// centres onto texel centres, clamped at the edges (a copy does not wrap around, whatever the texture's wrap mode).
+    /// </summary>
+    private static void Stretch(Texture2D source, Color32[] into, int width, int height)
+    {
+        var texels = source.RawPixels;
+        int sw = source.Width, sh = source.Height;
+        for (int y = 0; y < height; y++)
+        {
+            float fy = Math.Clamp((y + 0.5f) * sh / height - 0.5f, 0f, sh - 1);
+            int y0 = (int)fy, y1 = Math.Min(y0 + 1, sh - 1);
+            float ty = fy - y0;
+            for (int x = 0; x < width; x++)
+            {
+                float fx = Math.Clamp((x + 0.5f) * sw / width - 0.5f, 0f, sw - 1);
+                int x0 = (int)fx, x1 = Math.Min(x0 + 1, sw - 1);
+                float tx = fx - x0;
+                var bottom = System.Numerics.Vector4.Lerp(Texel(texels[y0 * sw + x0]), Texel(texels[y0 * sw + x1]), tx);
+                var top = System.Numerics.Vector4.Lerp(Texel(texels[y1 * sw + x0]), Texel(texels[y1 * sw + x1]), tx);
+                into[y * width + x] = Color.FromVector4(System.Numerics.Vector4.Lerp(bottom, top, ty)).ToColor32();
+            }
+        }
+    }
+
+    private static System.Numerics.Vector4 Texel(Color32 c) => c.ToColor().ToVector4();
 
     /// <summary>
     /// Copies a block of this texture (as read back now) into <paramref name="destination"/> at

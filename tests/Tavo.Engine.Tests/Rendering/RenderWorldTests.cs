@@ -90,6 +90,42 @@ public sealed class RenderWorldTests : IDisposable
             for (int i = 0; i < into.Length; i++) into[i] = new Color32((byte)(i % source.Width), (byte)(i / source.Width), 0, 255);
             return true;
         }
+
+        public Color32[]? Written;
+
+        public bool WritePixels(RenderTexture target, ReadOnlySpan<Color32> texels)
+        {
+            Written = texels.ToArray();
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Copying_a_texture_in_fills_the_host_image_and_what_reads_back_stretched_to_the_size()
+    {
+        var source = new Texture2D(2, 2);
+        source.SetPixel32(0, 0, new Color32(255, 0, 0, 255));
+        source.SetPixel32(1, 0, new Color32(0, 255, 0, 255));
+        source.SetPixel32(0, 1, new Color32(0, 0, 255, 255));
+        source.SetPixel32(1, 1, new Color32(255, 255, 255, 255));
+        var same = new RenderTexture(2, 2, 0);
+        int version = same.Version;
+
+        // No drawing host: what the texture holds is still known.
+        Assert.True(same.CopyFrom(source));
+        Assert.Equal(source.RawPixels.ToArray(), same.ReadbackPixels.ToArray());
+        Assert.NotEqual(version, same.Version);
+
+        var backend = new FakeBackend();
+        RenderWorld.Of(host).Backend = backend;
+        var larger = new RenderTexture(4, 4, 0);
+        Assert.True(larger.CopyFrom(source));
+        Assert.Equal(larger.ReadbackPixels.ToArray(), backend.Written);
+        // Each corner texel of the larger image lies within its source texel's quarter, the bottom row first.
+        Assert.Equal(new Color32(255, 0, 0, 255), larger.ReadbackPixels[0]);
+        Assert.Equal(new Color32(0, 255, 0, 255), larger.ReadbackPixels[3]);
+        Assert.Equal(new Color32(0, 0, 255, 255), larger.ReadbackPixels[12]);
+        Assert.Equal(new Color32(255, 255, 255, 255), larger.ReadbackPixels[15]);
     }
 
     [Fact]

@@ -142,6 +142,24 @@ public sealed class PaintedObjLoaderTests : RoomBuildKit
     }
 
     [Fact]
+    public void A_painting_goes_into_a_render_texture_stretched_to_its_size_and_a_missing_one_leaves_it_as_it_was()
+    {
+        WritePainting(Painting(7, ".png"), Top, Bottom);
+        var (slot, _) = Slot();
+        var target = new RenderTexture(8, 4, 0) { Name = "Frame" };
+
+        Assert.Same(target, slot.GetRenderTexture(Painting(7, ".png"), target));
+        // The file's top row ends up on top: row 3 of 4, as texture rows count from the bottom.
+        Assert.Equal(Top, target.ReadbackPixels[3 * 8 + 5]);
+        Assert.Equal(Bottom, target.ReadbackPixels[0 * 8 + 2]);
+
+        int version = target.Version;
+        Assert.Same(target, slot.GetRenderTexture(Painting(8, ".png"), target));
+        Assert.Equal(version, target.Version);
+        Assert.Equal(Top, target.ReadbackPixels[3 * 8 + 5]);
+    }
+
+    [Fact]
     public void The_level_scene_loader_fills_the_paint_layers_from_the_bonus_files_on_a_bonus_level_and_keeps_them_paintable()
     {
         WritePainting(Painting(4, ".png"), Bottom, Bottom);

@@ -43,6 +43,24 @@ public abstract class PaintedObjLoaderBase : Behaviour
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="renderTexture"/> with the painting at <paramref name="path"/>, stretched to its size,
+    /// and returns it. A missing or unreadable file leaves the render texture as it was (logged).
+    /// </summary>
+    public RenderTexture GetRenderTexture(string path, RenderTexture renderTexture)
+    {
+        ArgumentNullException.ThrowIfNull(renderTexture);
+        var painting = ReadPainting(path);
+        if (painting is null)
+        {
+            Log.Warn($"painting {Path.GetFileName(path)} could not be shown in {renderTexture.Name}: the file is missing or unreadable");
+            return renderTexture;
+        }
+        if (!renderTexture.CopyFrom(painting)) Log.Warn($"painting {Path.GetFileName(path)}: the window could not take it into {renderTexture.Name}");
+        Destroy(painting);
+        return renderTexture;
+    }
+
     protected static string Id(int levelIndex) => levelIndex.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
