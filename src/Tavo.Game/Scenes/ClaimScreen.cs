@@ -195,11 +195,8 @@ public static class ClaimScreen
         return default;
     }
 
-    private static bool InRoundRect(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) < radius;
-    }
+    private static bool InRoundRect(Vector2 p, Vector2 centre, Vector2 half, float radius) =>
+        RewardArt.RoundedBoxDistance(p, centre, half, radius) < 0f;
 
     /// <summary>Twelve soft rays from the middle, for the glow behind the box.</summary>
     private static Color RaysAt(Vector2 p)
