@@ -125,9 +125,7 @@ public sealed class LevelImageButton : Behaviour
         if (record is null) return;
         if (isUnlocked || (use2DSaveData && record.isUnlocked))
         {
-            if (button is not null) button.Interactable = true;
-            if (btnSprite is not null) btnSprite.Color = Color.White;
-            starCount = record.starCount;
+            // The plain look first: the perfect look replaces it only when there is one.
             SetBackground(unlockS);
             Unlock(record.starCount, record.percent);
         }
@@ -168,10 +166,8 @@ public sealed class LevelImageButton : Behaviour
         if (RoomActivationHandlerOnLoad.isUnlockingNewRoom) return;
         SetBackground(selectionS);
         _levelSelectEventChannel?.RaiseEvent(levelIndex);
-        bool sellable = sellButton is not null && sellButton.ActiveSelf;
-        Auction?.CanBeUsed(sellable, levelIndex, -1);
-        Replay?.CanBeUsed(starCount > 0, levelIndex, starCount);
-        if (starCount == 0 || !sellable || clickedCount == 1) SetLevel();
+        OfferActions();
+        if (starCount == 0 || !Sellable || clickedCount == 1) SetLevel();
         LevelButtonActivateEventChannel.RaiseEvent(levelIndex);
     }
 
@@ -208,9 +204,7 @@ public sealed class LevelImageButton : Behaviour
             PlayButton.SelectedIndex = index;
             clickedCount = 1;
             SetBackground(selectionSAB ?? selectionS);
-            bool sellable = sellButton is not null && sellButton.ActiveSelf;
-            Replay?.CanBeUsed(starCount > 0, levelIndex, starCount);
-            Auction?.CanBeUsed(sellable, levelIndex, -1);
+            OfferActions();
         }
         else
         {
@@ -254,6 +248,16 @@ public sealed class LevelImageButton : Behaviour
     {
         AdEventHandler.OnInterstitialClosed -= PlayWithInterstitial;
         SetLevel();
+    }
+
+    /// <summary>A played level shown in the room: its sell badge is up.</summary>
+    private bool Sellable => sellButton is not null && sellButton.ActiveSelf;
+
+    /// <summary>The strip's action buttons follow this level: the auction for a sellable one, the replay for a played one.</summary>
+    private void OfferActions()
+    {
+        Auction?.CanBeUsed(Sellable, levelIndex, -1);
+        Replay?.CanBeUsed(starCount > 0, levelIndex, starCount);
     }
 
     private SelectedAuctionButton? Auction => auctionButton ??= FindObjectOfType<SelectedAuctionButton>(includeInactive: true);

@@ -32,6 +32,10 @@ public static class ClaimScreen
     private static readonly Color BoxBody = new(1f, 0.435f, 0.38f);
     private static readonly Color BoxLid = new(0.93f, 0.35f, 0.33f);
 
+    // Drawn once per run, as the reward pictures are: the screen is built again with every painting scene, and the
+    // images only show these pictures, never draw into them.
+    private static Sprite? raysArt, placeholderArt, boxShapeArt, boxArt, backgroundCardArt;
+
     /// <summary>The hidden claim screen and its tracker; <paramref name="successCanvas"/> is hidden while the claim is up.</summary>
     public static ClaimTracker Build(GameObject? successCanvas = null)
     {
@@ -54,7 +58,7 @@ public static class ClaimScreen
 
         var stage = Top("Box", face, 520, BoxSize + 160, BoxSize + 160);
         var rays = UiKit.Stretch("Rays", stage);
-        UiKit.Image(rays, RewardArt.Gold.WithAlpha(0.35f)).Sprite = UiKit.DrawnSprite("Claim Rays", ArtSize, ArtSize, RaysAt);
+        UiKit.Image(rays, RewardArt.Gold.WithAlpha(0.35f)).Sprite = raysArt ??= UiKit.DrawnSprite("Claim Rays", ArtSize, ArtSize, RaysAt);
         rays.GameObject.AddComponent<LegacyAnimation>(a => a.clip = Spin()).Play();
 
         var item = UiKit.Rect("Item", stage, centre, centre, Vector2.Zero, new Vector2(BoxSize, BoxSize));
@@ -64,14 +68,14 @@ public static class ClaimScreen
         var icon = UiKit.Rect("Icon", item, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-90, -90));
         var itemImage = UiKit.Image(icon, Color.White);
         // Until the item's own icon replaces it: a gold star, so the reveal never shows an empty box.
-        itemImage.Sprite = UiKit.DrawnSprite("Claim Item", ArtSize, ArtSize, p => RewardArt.InStar(p, new Vector2(0.5f, 0.47f), 0.48f, 0.22f) ? RewardArt.Gold : default);
+        itemImage.Sprite = placeholderArt ??= UiKit.DrawnSprite("Claim Item", ArtSize, ArtSize, p => RewardArt.InStar(p, new Vector2(0.5f, 0.47f), 0.48f, 0.22f) ? RewardArt.Gold : default);
         itemImage.PreserveAspect = true;
         var objectAnimation = item.GameObject.AddComponent<LegacyAnimation>(a => a.clip = Reveal());
 
         var box = UiKit.Rect("Box Silhouette", stage, centre, centre, Vector2.Zero, new Vector2(BoxSize, BoxSize));
-        UiKit.Image(box, Muted).Sprite = UiKit.DrawnSprite("Claim Box Shape", ArtSize, ArtSize, p => GiftAt(p) is { A: > 0 } ? Color.White : default);
+        UiKit.Image(box, Muted).Sprite = boxShapeArt ??= UiKit.DrawnSprite("Claim Box Shape", ArtSize, ArtSize, p => GiftAt(p) is { A: > 0 } ? Color.White : default);
         var fill = UiKit.Image(UiKit.Stretch("Box Fill", box), Color.White);
-        fill.Sprite = UiKit.DrawnSprite("Claim Box", ArtSize, ArtSize, GiftAt);
+        fill.Sprite = boxArt ??= UiKit.DrawnSprite("Claim Box", ArtSize, ArtSize, GiftAt);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillAmount = 0f;
@@ -122,7 +126,7 @@ public static class ClaimScreen
         {
             c.itemSprite = itemImage;
             c.bg = bg;
-            c.BackgroundClaimBG = UiKit.DrawnSprite("Claim Background Card", ArtSize, ArtSize, BackgroundCardAt);
+            c.BackgroundClaimBG = backgroundCardArt ??= UiKit.DrawnSprite("Claim Background Card", ArtSize, ArtSize, BackgroundCardAt);
             c.successCanvas = successCanvas;
             c.boxRealImage = fill;
             c.boxAnimation = boxAnimation;
@@ -191,11 +195,8 @@ public static class ClaimScreen
         return default;
     }
 
-    private static bool InRoundRect(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) < radius;
-    }
+    private static bool InRoundRect(Vector2 p, Vector2 centre, Vector2 half, float radius) =>
+        RewardArt.RoundedBoxDistance(p, centre, half, radius) < 0f;
 
     /// <summary>Twelve soft rays from the middle, for the glow behind the box.</summary>
     private static Color RaysAt(Vector2 p)

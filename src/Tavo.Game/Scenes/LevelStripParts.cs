@@ -275,18 +275,12 @@ public static class LevelStripParts
         {
             // Rounded box in texels, 20 of radius; the lowest 4 texels are the edge.
             var q = new Vector2(p.X * w, p.Y * h);
-            float d = RoundedBox(q, new Vector2(w / 2f, h / 2f), new Vector2(w / 2f, h / 2f), 20f);
+            float d = RewardArt.RoundedBoxDistance(q, new Vector2(w / 2f, h / 2f), new Vector2(w / 2f, h / 2f), 20f);
             if (d > 0.5f) return default;
             float alpha = Math.Clamp(0.5f - d, 0f, 1f);
             return (q.Y < 4f ? edge : face).WithAlpha(alpha);
         });
         backgrounds[kind] = sprite;
         return sprite;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 }

@@ -67,6 +67,13 @@ public static class RewardArt
         return p.Y > 0.31f + inset * 0.5f && p.Y < centre.Y && Math.Abs(p.X - 0.5f) < halfWidth;
     }
 
+    /// <summary>How far <paramref name="p"/> lies outside a box of half-size <paramref name="half"/> whose corners are rounded by <paramref name="radius"/>; negative inside.</summary>
+    public static float RoundedBoxDistance(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;

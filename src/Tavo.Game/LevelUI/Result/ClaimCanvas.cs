@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
@@ -11,7 +12,7 @@ using Tavo.Unlockables;
 public class ClaimCanvas : Behaviour
 {
     public const string ClaimTypeKey = "ClaimType";
-    public const string ItemPathPrefix = "Unlockables/";
+    public const string ItemPathPrefix = UnlockableObjectBase.ResourceFolder;
 
     public static event Action? OnClaimGiven;
 
@@ -72,7 +73,7 @@ public class ClaimCanvas : Behaviour
     {
         for (int n = 0; ; n++)
         {
-            var item = Resources.Load<UnlockableObjectBase>(ItemPathPrefix + type + "/" + n);
+            var item = Resources.Load<UnlockableObjectBase>(UnlockableObjectBase.ResourcePath(type, n.ToString(CultureInfo.InvariantCulture)));
             if (item is null) return null;
             if (item is UnlockableObjectWithIAP) continue;
             if (item.Name != "0" && item.UnlockStatusData == UnlockStatus.Locked) return item;

@@ -96,20 +96,20 @@ public sealed class RoomCategoryMain : Behaviour
         SetButtonCount(all.Length);
         _lastActive = 0;
         if (categoryItems.Count < all.Length) return;
+        bool nextFound = false;
         for (int k = 0; k < all.Length; k++)
         {
             var o = all[k];
             bool sellable = roomPaintablesObjectsSO.ActiveRoomObjects.Contains(o);
             bool unlocked = sellable || roomPaintablesObjectsSO.PlayedButNotActiveObjects.Contains(o);
+            // The first unplayed object is set up as unlocked straight away, so its thumbnail is loaded once.
+            if (!unlocked && !nextFound)
+            {
+                nextFound = true;
+                unlocked = true;
+                _lastActive = k;
+            }
             categoryItems[k].SetLevelIndex(Level(o.Name), unlocked, k + 1, sellable, null);
-        }
-        for (int k = 0; k < all.Length; k++)
-        {
-            var b = categoryItems[k];
-            if (b.isUnlocked) continue;
-            b.SetLevelIndex(b.levelIndex, true, -1, false, null);
-            _lastActive = k;
-            break;
         }
     }
 

@@ -1,6 +1,5 @@
 using Tavo.Ads;
 using Tavo.Core;
-using Tavo.Engine;
 using Tavo.Save;
 using Tavo.Services;
 using Tavo.States;
@@ -21,14 +20,9 @@ public sealed class SelectedAuctionButton : ItemSelectionButton
             return;
         }
         if (!GameServices.Platform.Ads.IsRewardedVideoAvailable) return;
-        if (AdManager.Instance is not { } ads)
-        {
-            Log.Warn("auction button: no ad service in this scene; the video cannot be shown");
-            return;
-        }
         GameServices.Platform.Haptics.LightTap();
         // The reward belongs to this show alone: a video that ends unpaid leaves nothing behind to open a later auction.
-        ads.ShowRewardedVideo(Placement, OpenAuction, this);
+        AdManager.ShowRewardedFor("auction button", Placement, OpenAuction, this);
     }
 
     private void OpenAuction()
