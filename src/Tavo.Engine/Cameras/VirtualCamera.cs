@@ -14,6 +14,9 @@ public sealed class VirtualCamera : Behaviour
 {
     internal long activationStamp;
 
+    /// <summary>The blend list on this object that decides the pose, if any.</summary>
+    internal BlendListCamera? sequence;
+
     /// <summary>Higher wins; among equals, the one enabled last.</summary>
     public int Priority { get; set; } = 10;
 
@@ -38,10 +41,12 @@ public sealed class VirtualCamera : Behaviour
 
     protected internal override void OnDisable() => VirtualCameraRegistry.Of(GameHost.Current).Remove(this);
 
-    /// <summary>The pose this camera asks for now, after its targets moved.</summary>
+    /// <summary>The pose this camera asks for now, after its targets moved (or, with a blend list on its object, the list's view now, which is not written back).</summary>
     public CameraPose ComputePose()
     {
         var t = Transform;
+        // The list's views usually sit under its object: moving the object to the pose would carry them along.
+        if (sequence is { } list && list && list.IsActiveAndEnabled && list.NextPose() is { } played) return played;
         var position = Follow is { } f && f ? f.Position + FollowOffset : t.Position;
         var rotation = t.Rotation;
         if (LookAt is { } l && l)

@@ -73,6 +73,13 @@ public static class RoomsStages
             View(root, "View 1", GroupCentre(stage, 1), 34f),
             View(root, "View End", new Vector3(4, 6, 0), 44f),
         };
+        var viewBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, ViewBlend);
+        // The same tour as a blend list, kept switched off: the cinematic raises and lowers the views itself.
+        root.AddComponent<VirtualCamera>(v => v.Enabled = false);
+        root.AddComponent<BlendListCamera>(b =>
+        {
+            foreach (var v in views) b.Instructions.Add(new BlendListInstruction(v, ViewHold, viewBlend));
+        });
         root.AddComponent<RoomUpgradeLerper>(l =>
         {
             l.focusObjects = holders;
@@ -81,7 +88,7 @@ public static class RoomsStages
             {
                 m_VirtualCamera = v,
                 m_Hold = ViewHold,
-                m_Blend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, ViewBlend),
+                m_Blend = viewBlend,
             }).ToArray();
         });
         return root;

@@ -101,4 +101,57 @@ public sealed class CameraBrainTests : IDisposable
         Assert.Equal(new Vector3(4, 0, -5), brain.Transform.Position);
         Assert.True(Vector3.Distance(Vector3.UnitZ, brain.Transform.Forward) < 1e-4f);
     }
+
+    /// <summary>A tour of three views along x (0, 10, 20): A holds 1 s, B blends in linearly over 2 s and holds 1 s, C is cut to and holds.</summary>
+    private static BlendListCamera Tour(bool loop = false, int priority = 10)
+    {
+        var go = new GameObject("Tour");
+        go.AddComponent<VirtualCamera>(v => v.Priority = priority);
+        var views = new[] { Virtual("A", 0, 0f), Virtual("B", 0, 10f), Virtual("C", 0, 20f) };
+        foreach (var v in views) v.Enabled = false;
+        return go.AddComponent<BlendListCamera>(l =>
+        {
+            l.Loop = loop;
+            l.Instructions.Add(new BlendListInstruction(views[0], 1f, new CameraBlendDefinition(CameraBlendStyle.Linear, 5f)));
+            l.Instructions.Add(new BlendListInstruction(views[1], 1f, new CameraBlendDefinition(CameraBlendStyle.Linear, 2f)));
+            l.Instructions.Add(new BlendListInstruction(views[2], 1f, CameraBlendDefinition.Cut));
+        });
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0f)]
+    [InlineData(0.9f, false, 0f)]
+    [InlineData(1.5f, false, 2.5f)]
+    [InlineData(2f, false, 5f)]
+    [InlineData(3.5f, false, 10f)]
+    [InlineData(4.1f, false, 20f)]
+    [InlineData(60f, false, 20f)]
+    [InlineData(6.5f, true, 2.5f)]
+    public void A_blend_list_holds_each_view_then_blends_into_the_next_and_keeps_the_last(float seconds, bool loop, float x)
+    {
+        // The first view's blend is never used: there is nothing before it.
+        var tour = Tour(loop);
+        Assert.Equal(x, tour.PoseAt(seconds)!.Value.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_blend_list_runs_while_its_camera_is_live_and_starts_again_when_it_comes_back()
+    {
+        var tour = Tour();
+        var other = Virtual("Other", 5, -50f);
+        var brain = new GameObject("Main Camera").AddComponent<CameraBrain>(b => b.DefaultBlend = CameraBlendDefinition.Cut);
+
+        host.RunFrames(21, Frame);
+        Assert.Same(tour.GetComponent<VirtualCamera>(), brain.ActiveVirtualCamera);
+        // 2 s in (the first frame starts the run): half way from A to B.
+        Assert.Equal(5f, brain.Transform.Position.X, 2);
+
+        other.Priority = 20;
+        host.RunFrames(30, Frame);
+        Assert.Equal(-50f, brain.Transform.Position.X, 3);
+
+        other.Priority = 0;
+        host.RunFrames(1, Frame);
+        Assert.Equal(0f, brain.Transform.Position.X, 3);
+    }
 }

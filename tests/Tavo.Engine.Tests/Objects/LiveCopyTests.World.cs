@@ -143,6 +143,42 @@ public sealed partial class LiveCopyTests
                 Assert.Same(Get<VirtualCamera>(original).Follow, Get<VirtualCamera>(copy).Follow);
                 Assert.Same(copy.Transform.Find("Target"), Get<VirtualCamera>(copy).LookAt);
             }),
+        [nameof(BlendListCamera)] = new(
+            // A tour a few frames into its run, live through the brain; its views are its own children.
+            Build: () =>
+            {
+                var go = new GameObject("Tour");
+                VirtualCamera View(string name, float x)
+                {
+                    var view = new GameObject(name) { Transform = { Position = new Vector3(x, 0, 0) } };
+                    view.Transform.SetParent(go.Transform, true);
+                    return view.AddComponent<VirtualCamera>(v => v.Enabled = false);
+                }
+                var a = View("View A", 0f);
+                var b = View("View B", 4f);
+                go.AddComponent<VirtualCamera>(v => v.Priority = 10);
+                go.AddComponent<BlendListCamera>(l =>
+                {
+                    l.Instructions.Add(new BlendListInstruction(a, 0.05f, CameraBlendDefinition.Cut));
+                    l.Instructions.Add(new BlendListInstruction(b, 1f, new CameraBlendDefinition(CameraBlendStyle.Linear, 0.2f)));
+                });
+                new GameObject("Brain").AddComponent<CameraBrain>(c => c.DefaultBlend = CameraBlendDefinition.Cut);
+                return go;
+            },
+            Fresh: (original, copy) =>
+            {
+                Assert.True(Get<BlendListCamera>(original).Elapsed > 0f);
+                Assert.Equal(0f, Get<BlendListCamera>(copy).Elapsed);
+            },
+            // The copy stands aside, so the original stays live.
+            Change: copy => Get<VirtualCamera>(copy).Priority = 0,
+            Observe: go => $"{Get<BlendListCamera>(go).Elapsed:F3} {go.Transform.Position}",
+            Works: (_, copy) =>
+            {
+                var list = Get<BlendListCamera>(copy);
+                Assert.Same(copy.Transform.Find("View B")!.GetComponent<VirtualCamera>(), list.Instructions[1].Camera);
+                Assert.Equal(new Vector3(4, 0, 0), list.PoseAt(1f)!.Value.Position);
+            }),
         [nameof(Light)] = new(
             Build: () => new GameObject("Lamp").AddComponent<Light>(l => l.Intensity = 2f).GameObject,
             Change: copy =>

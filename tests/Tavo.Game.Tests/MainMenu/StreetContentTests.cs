@@ -2,6 +2,7 @@ using System.Globalization;
 using Tavo._3DUI;
 using Tavo.Content;
 using Tavo.Engine;
+using Tavo.Engine.Cameras;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Rendering;
 using Tavo.UI;
@@ -94,6 +95,11 @@ public sealed class StreetContentTests : GameFixture
                 Assert.All(lerper.focusObjects, g => Assert.All(g._objects, o => Assert.False(o.ActiveSelf)));
                 Assert.All(lerper.camInstructions, c => Assert.True(c.m_VirtualCamera!.Priority < 0));
                 Assert.NotNull(lerper._pSystem);
+                // The tour is also the stage's blend list, switched off so that it never goes live on its own.
+                var tour = template.GetComponent<BlendListCamera>();
+                Assert.NotNull(tour);
+                Assert.Equal(lerper.camInstructions.Select(c => c.m_VirtualCamera), tour!.Instructions.Select(i => i.Camera));
+                Assert.False(template.GetComponent<VirtualCamera>()!.Enabled);
             }
             Assert.True(previous > 0);
         }

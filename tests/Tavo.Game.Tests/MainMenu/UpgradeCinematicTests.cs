@@ -61,6 +61,16 @@ public sealed class UpgradeCinematicTests : RoomBuildKit
     }
 
     [Fact]
+    public void A_stage_lerper_takes_the_blend_list_on_its_own_object_when_made()
+    {
+        var withTour = new GameObject("Stage");
+        withTour.AddComponent<VirtualCamera>(v => v.Enabled = false);
+        var tour = withTour.AddComponent<BlendListCamera>();
+        Assert.Same(tour, withTour.AddComponent<RoomUpgradeLerper>().blendCamera);
+        Assert.Null(Stage(1).blendCamera);
+    }
+
+    [Fact]
     public void A_stage_reveal_with_four_views_zooms_out_shows_groups_0_and_1_object_by_object_and_zooms_back_exactly()
     {
         var stage = Stage(2, 1, 1);

@@ -18,6 +18,12 @@ public sealed class RoomUpgradeLerper : UpgradeLerper
     private VirtualCamera? zoomed;
     private float restingSize;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        blendCamera = GetComponent<BlendListCamera>();
+    }
+
     public void StartLerping() => StartRoutine(LerperWithoutZoom());
 
     /// <summary>The live camera opens out, the stage's groups appear object by object, and the camera closes in again.</summary>

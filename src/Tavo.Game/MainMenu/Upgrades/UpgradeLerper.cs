@@ -24,6 +24,8 @@ public abstract class UpgradeLerper : Behaviour
     /// <summary>Seconds between two objects of a focus group.</summary>
     public const float ObjectSeconds = 0.15f;
 
+    /// <summary>The tour as a blend list of its own views, where the object has one; the cinematics steer the views themselves.</summary>
+    public BlendListCamera? blendCamera;
     public List<GameObjHolder> focusObjects = new();
     public ParticleSystem? _pSystem;
     public RoomUpgradeLerperEventChannelSO? lerperEventChannel;
