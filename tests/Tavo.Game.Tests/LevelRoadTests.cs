@@ -27,7 +27,6 @@ namespace Tavo.Game.Tests;
 /// </summary>
 public sealed class LevelRoadTests : RoadFixture
 {
-
     private static int FirstLevel => FirstRoom.Levels[0];
 
     private static string RecordKey => PaintableObjectUISO.KeyPrefix + FirstLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -46,12 +45,8 @@ public sealed class LevelRoadTests : RoadFixture
     /// <summary>The street after boot, its cover lifted, and the exit's steps recorded from the painting scene on.</summary>
     private void Menu(Action? beforeBoot = null)
     {
-        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
         beforeBoot?.Invoke();
-        host.LoadFirstScene(0);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
-        WatchFocus();
-        host.WaitForStreet();
+        BootToStreet(WatchFocus);
         host.RunFrames(30, Frame);
 
         WinLoseHandler.LevelCompleted += _ => Exit("level end: " + Saved());
