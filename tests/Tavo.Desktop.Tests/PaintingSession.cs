@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using StbImageSharp;
 using Tavo.Core;
 using Tavo.Engine;
@@ -31,6 +32,18 @@ internal sealed class PaintingSession : IDisposable
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         int i = ((image.Height - 1 - (int)screenPoint.Y) * image.Width + (int)screenPoint.X) * 4;
         return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    /// <summary>
+    /// A real click at a window pixel while the window runs the game, until <paramref name="done"/> holds, the
+    /// seconds run out or the click fails; a failed click fails the test.
+    /// </summary>
+    public void ClickWhileRunning((int x, int y) at, Func<bool> done, int seconds = 20)
+    {
+        var time = Stopwatch.StartNew();
+        var clicker = Xdotool.ClickOwnWindow(at.x, at.y);
+        Assert.Equal(0, WindowLoop.Run(Host, Services, null, null, () => clicker.Failed || done() || time.Elapsed > TimeSpan.FromSeconds(seconds)));
+        clicker.Join();
     }
 
     public void Dispose()
