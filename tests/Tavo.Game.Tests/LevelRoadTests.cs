@@ -4,7 +4,6 @@ using Tavo.Engine;
 using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
-using Tavo.Engine.UI;
 using Tavo.Events;
 using Tavo.Game.Tests.MainMenu;
 using Tavo.Game.Tests.Painting;
@@ -94,7 +93,7 @@ public sealed class LevelRoadTests : RoadFixture
         Assert.Null(TryControl("HUD Canvas/Console"));
         kit.Spray();
         kit.Tap(Check);
-        Assert.True(host.RunUntil(() => TryControl(KeepInRoom) is { } r && r.GameObject.GetComponent<Button>()!.IsInteractable(), 600), "the 3D result never offered its exits");
+        Assert.True(host.RunUntil(() => Pressable(KeepInRoom), 600), "the 3D result never offered its exits");
         // What the exit does is recorded from its press on.
         exit.Clear();
     }
