@@ -25,9 +25,7 @@ public sealed class ChallengeWindowTests : IDisposable
     {
         var session = new PaintingSession(type == 1 ? 25 : 0, () =>
         {
-            string table = Path.Combine(Tavo.Engine.Assets.AssetRegistry.FindResourcesRoot(), "Localization", "Default_en.json");
-            var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(table))!;
-            Tavo.Services.GameServices.Platform.Fakes.Localization.SetTable("Default", "en", entries);
+            PaintingSession.ShippedEnglish();
             PreBonusPanel.isBonus = true;
             PreBonusPanel.BonusLevelType = type;
         });

@@ -47,9 +47,7 @@ public sealed class ClaimWindowTests : IDisposable
     {
         using var session = new PaintingSession(3, () =>
         {
-            string table = Path.Combine(Tavo.Engine.Assets.AssetRegistry.FindResourcesRoot(), "Localization", "Default_en.json");
-            var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(table))!;
-            Tavo.Services.GameServices.Platform.Fakes.Localization.SetTable("Default", "en", entries);
+            PaintingSession.ShippedEnglish();
             // Of the claim's kind two items, the second still locked; of the other only the owned first one.
             var assets = GameHost.Current.Assets;
             foreach (var type in new[] { UnlockableType.Brush, UnlockableType.BG })

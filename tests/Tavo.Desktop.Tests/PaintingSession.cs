@@ -26,6 +26,14 @@ internal sealed class PaintingSession : IDisposable
         Host.LoadFirstScene(2);
     }
 
+    /// <summary>Gives the fake localisation the shipped English table, so the screens show their words and not their keys.</summary>
+    public static void ShippedEnglish()
+    {
+        string table = Path.Combine(Tavo.Engine.Assets.AssetRegistry.FindResourcesRoot(), "Localization", "Default_en.json");
+        var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(table))!;
+        Tavo.Services.GameServices.Platform.Fakes.Localization.SetTable("Default", "en", entries);
+    }
+
     /// <summary>The colour a screenshot shows at a screen point (screen y runs up, file rows run top first).</summary>
     public static Color PixelAt(string shot, System.Numerics.Vector3 screenPoint)
     {
