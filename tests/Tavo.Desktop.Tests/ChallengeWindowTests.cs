@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tavo.Ads;
 using Tavo.Engine.Animation;
@@ -26,9 +25,7 @@ public sealed class ChallengeWindowTests : IDisposable
     {
         var session = new PaintingSession(type == 1 ? 25 : 0, () =>
         {
-            string table = Path.Combine(Tavo.Engine.Assets.AssetRegistry.FindResourcesRoot(), "Localization", "Default_en.json");
-            var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(table))!;
-            Tavo.Services.GameServices.Platform.Fakes.Localization.SetTable("Default", "en", entries);
+            PaintingSession.ShippedEnglish();
             PreBonusPanel.isBonus = true;
             PreBonusPanel.BonusLevelType = type;
         });
@@ -45,7 +42,6 @@ public sealed class ChallengeWindowTests : IDisposable
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name), true);
         return shot;
     }
-
 
     private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.12f;
 
@@ -80,12 +76,7 @@ public sealed class ChallengeWindowTests : IDisposable
         int level = SaveSystem.Level;
         int menu = 0;
         SceneManager.SceneLoaded += s => menu = s.BuildIndex;
-        Exception? clickFailure = null;
-        var time = Stopwatch.StartNew();
-        var clicker = Xdotool.ClickOwnWindow(giveUp.x, giveUp.y, e => clickFailure = e);
-        Assert.Equal(0, WindowLoop.Run(host, session.Services, null, null, () => menu == 1 || time.Elapsed > TimeSpan.FromSeconds(20)));
-        clicker.Join();
-        Assert.Null(clickFailure);
+        session.ClickWhileRunning(giveUp, () => menu == 1);
         Assert.Equal(1, menu);
         Assert.Equal(level + 1, SaveSystem.Level);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tavo._3DUI;
 using Tavo.Ads;
@@ -32,19 +31,12 @@ public sealed class ClaimWindowTests : IDisposable
         return shot;
     }
 
-
     private static RectTransform Control(string path) =>
         EngineObject.FindObjectsOfType<RectTransform>().First(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy);
 
     private static void Click(PaintingSession session, string path, Func<bool> done)
     {
-        var (x, y) = WindowCentre(Control(path));
-        Exception? failure = null;
-        var time = Stopwatch.StartNew();
-        var clicker = Xdotool.ClickOwnWindow(x, y, e => failure = e);
-        Assert.Equal(0, WindowLoop.Run(session.Host, session.Services, null, null, () => done() || time.Elapsed > TimeSpan.FromSeconds(20)));
-        clicker.Join();
-        Assert.Null(failure);
+        session.ClickWhileRunning(WindowCentre(Control(path)), done);
         Assert.True(done(), "the click on " + path + " did nothing");
     }
 
@@ -55,9 +47,7 @@ public sealed class ClaimWindowTests : IDisposable
     {
         using var session = new PaintingSession(3, () =>
         {
-            string table = Path.Combine(Tavo.Engine.Assets.AssetRegistry.FindResourcesRoot(), "Localization", "Default_en.json");
-            var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(table))!;
-            Tavo.Services.GameServices.Platform.Fakes.Localization.SetTable("Default", "en", entries);
+            PaintingSession.ShippedEnglish();
             // Of the claim's kind two items, the second still locked; of the other only the owned first one.
             var assets = GameHost.Current.Assets;
             foreach (var type in new[] { UnlockableType.Brush, UnlockableType.BG })

@@ -6,6 +6,7 @@ using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Cameras;
 using Tavo.Engine.Objects;
+using Tavo.Game.Tests.MainMenu;
 using Tavo.Platform;
 using Tavo.Scenes;
 
@@ -25,7 +26,7 @@ public sealed class MainMenuWindowTests
         using var services = PlatformServices.CreateFakes(host.MainThread);
         GameSetup.Configure(host, services);
         host.LoadFirstScene(1);
-        MenuCover.WaitForStreet(host);
+        host.WaitForStreet();
         dress(host);
         var shot = Path.Combine(Path.GetTempPath(), $"tavo-{name}-{Guid.NewGuid():N}.png");
         Assert.Equal(0, WindowLoop.Run(host, services, frames, shot));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tavo.Content;
 using Tavo.Core;
@@ -114,19 +113,14 @@ public sealed class SourceRowWindowTests : IDisposable
         brush.GetComponent<BrushColorPicker>()!.OnColorPick += picks.Add;
         var clickAt = WindowPixel(source.Transform.TransformPoint(new Vector3(0f, 0.35f, 0f)));
 
-        Exception? clickFailure = null;
         bool glided = false;
-        var clock = Stopwatch.StartNew();
-        bool Drive()
+        bool Arrived()
         {
             if (scheduler.IsCurrent<LerpMovement>()) glided = true;
-            // Stop once the glide has arrived (it waits at the source before going back), or give up after a while.
-            return glided && scheduler.CurrentAction is null || clock.Elapsed > TimeSpan.FromSeconds(25);
+            // Stop once the glide has arrived (it waits at the source before going back).
+            return glided && scheduler.CurrentAction is null;
         }
-        var clicker = Xdotool.ClickOwnWindow(clickAt.x, clickAt.y, e => clickFailure = e);
-        Assert.Equal(0, WindowLoop.Run(host, session.Services, null, null, Drive));
-        clicker.Join();
-        Assert.Null(clickFailure);
+        session.ClickWhileRunning(clickAt, Arrived, seconds: 25);
         Assert.True(glided, "the click started no glide");
         Assert.Equal([source.Color], picks.Distinct());
         var tip = brush.Transform.TransformPoint(PainterTemplates.BrushTipFromRoot);

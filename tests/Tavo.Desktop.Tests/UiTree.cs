@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tavo.Game.Tests.MainMenu;
 
 namespace Tavo.Desktop.Tests;
 
@@ -32,9 +33,9 @@ internal static class UiTree
         throw new TimeoutException($"the ui tree never showed what was waited for:\n{(File.Exists(path) ? File.ReadAllText(path) : "(no file)")}\n{game.Output}");
     }
 
-    /// <summary>Whether the menu's loading cover is gone: until then it takes every click (the rule of <see cref="MenuCover"/>).</summary>
+    /// <summary>Whether the menu's loading cover is gone: until then it takes every click (the rule of <see cref="StreetCover"/>).</summary>
     public static bool CoverLifted(JsonElement tree) =>
-        !tree.GetProperty("ui").EnumerateArray().Any(e => e.GetProperty("path").GetString()!.StartsWith(MenuCover.CoverName, StringComparison.Ordinal));
+        !tree.GetProperty("ui").EnumerateArray().Any(e => e.GetProperty("path").GetString()!.StartsWith(StreetCover.CoverName, StringComparison.Ordinal));
 
     /// <summary>The element at <paramref name="path"/>, or null if the tree has none there.</summary>
     public static JsonElement? Element(JsonElement tree, string path) =>

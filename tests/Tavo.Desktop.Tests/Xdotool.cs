@@ -27,24 +27,17 @@ internal static class Xdotool
     /// <summary>
     /// Clicks a point (window pixels) of this process's own window from a thread of its own, so the window's frame
     /// loop runs meanwhile: it waits for the window, lets it settle, moves there, lets a frame see the pointer,
-    /// then clicks. Join the thread; a failure goes to <paramref name="failed"/>.
+    /// then clicks. Join the thread: it throws what the click met.
     /// </summary>
-    public static Thread ClickOwnWindow(int x, int y, Action<Exception> failed)
+    public static InputThread ClickOwnWindow(int x, int y)
     {
-        var clicker = new Thread(() =>
+        var clicker = new InputThread(() =>
         {
-            try
-            {
-                var window = Run("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-                Thread.Sleep(500);
-                MoveTo(window, x, y);
-                Thread.Sleep(200);
-                Run("click", "1");
-            }
-            catch (Exception e)
-            {
-                failed(e);
-            }
+            var window = Run("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            Thread.Sleep(500);
+            MoveTo(window, x, y);
+            Thread.Sleep(200);
+            Run("click", "1");
         });
         clicker.Start();
         return clicker;

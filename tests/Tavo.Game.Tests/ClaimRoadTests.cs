@@ -3,12 +3,12 @@ using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
+using Tavo.Game.Tests.MainMenu;
 using Tavo.Game.Tests.Road;
 using Tavo.Save;
 using Tavo.States;
 using Tavo.UI;
 using Tavo.Unlockables;
-using Tavo._3DUI;
 using static Tavo.Game.Tests.Road.RoadKit;
 
 namespace Tavo.Game.Tests;
@@ -20,9 +20,6 @@ namespace Tavo.Game.Tests;
 /// </summary>
 public sealed class ClaimRoadTests : RoadFixture
 {
-    private const string ClaimButton = "Claim Canvas/Card/Face/Claim Button";
-    private const string LoadButton = "Claim Canvas/Card/Face/Load Button";
-
     private static int FifthLevel => FirstRoom.Levels[4];
 
     private static string Key(UnlockableType kind, int n) => UnlockableObjectBase.SaveName(kind, n.ToString(CultureInfo.InvariantCulture));
@@ -45,7 +42,6 @@ public sealed class ClaimRoadTests : RoadFixture
     /// <summary>The fifth object of the room order played from the menu's Play to the Keep in Room tap; the claim screen is up.</summary>
     private void PlayTheFifthObjectToItsClaim()
     {
-        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
         Fakes.Ads.IsRewardedVideoAvailable = true;
         ShopItems();
         var roster = Resources.Load<RoomPaintablesObjectsSO>(FirstRoom.RosterPath)!;
@@ -56,9 +52,7 @@ public sealed class ClaimRoadTests : RoadFixture
             PlayerPrefs.SetString(PaintableObjectUISO.KeyPrefix + level.ToString(CultureInfo.InvariantCulture), "3-1-100");
         }
         roster.Save();
-        host.LoadFirstScene(0);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
-        Assert.True(host.RunUntil(() => RoomLoader3DUI.isReady, 600), "the street never lifted its cover");
+        BootToStreet();
         host.RunFrames(30, Frame);
 
         kit.Tap(Play);
@@ -79,15 +73,6 @@ public sealed class ClaimRoadTests : RoadFixture
         Assert.Equal(4, ClaimTracker.LastActivatedClaimLevel);
     }
 
-    /// <summary>The claim screen's video, watched to its end.</summary>
-    private void WatchTheClaimVideo()
-    {
-        kit.Tap(ClaimButton);
-        Assert.Equal("Claim", Fakes.Ads.Showing?.Placement);
-        Fakes.Ads.FinishShownAd();
-        host.RunFrames(2, Frame);
-    }
-
     [Fact]
     public void After_the_fifth_object_the_claim_s_video_grants_a_brush_that_the_next_level_paints_with()
     {
@@ -100,7 +85,7 @@ public sealed class ClaimRoadTests : RoadFixture
 
         kit.Tap(LoadButton);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 120), "the claim never returned to the menu");
-        Assert.True(host.RunUntil(() => RoomLoader3DUI.isReady, 600), "the street never lifted its cover");
+        host.WaitForStreet();
         // The level was counted once, by the exit, not again by the claim.
         Assert.Equal(1, SaveSystem.Level);
         Assert.Equal(1, SaveSystem.playedLevelCount);

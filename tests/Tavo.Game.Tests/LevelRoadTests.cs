@@ -4,7 +4,6 @@ using Tavo.Engine;
 using Tavo.Engine.MeshPainting;
 using Tavo.Engine.Objects;
 using Tavo.Engine.Scenes;
-using Tavo.Engine.UI;
 using Tavo.Events;
 using Tavo.Game.Tests.MainMenu;
 using Tavo.Game.Tests.Painting;
@@ -27,7 +26,6 @@ namespace Tavo.Game.Tests;
 /// </summary>
 public sealed class LevelRoadTests : RoadFixture
 {
-
     private static int FirstLevel => FirstRoom.Levels[0];
 
     private static string RecordKey => PaintableObjectUISO.KeyPrefix + FirstLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -46,12 +44,8 @@ public sealed class LevelRoadTests : RoadFixture
     /// <summary>The street after boot, its cover lifted, and the exit's steps recorded from the painting scene on.</summary>
     private void Menu(Action? beforeBoot = null)
     {
-        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
         beforeBoot?.Invoke();
-        host.LoadFirstScene(0);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
-        WatchFocus();
-        host.WaitForStreet();
+        BootToStreet(WatchFocus);
         host.RunFrames(30, Frame);
 
         WinLoseHandler.LevelCompleted += _ => Exit("level end: " + Saved());
@@ -99,7 +93,7 @@ public sealed class LevelRoadTests : RoadFixture
         Assert.Null(TryControl("HUD Canvas/Console"));
         kit.Spray();
         kit.Tap(Check);
-        Assert.True(host.RunUntil(() => TryControl(KeepInRoom) is { } r && r.GameObject.GetComponent<Button>()!.IsInteractable(), 600), "the 3D result never offered its exits");
+        Assert.True(host.RunUntil(() => Pressable(KeepInRoom), 600), "the 3D result never offered its exits");
         // What the exit does is recorded from its press on.
         exit.Clear();
     }

@@ -1,27 +1,28 @@
-using System.Numerics;
 using Tavo._3DUI;
 using Tavo.Ads;
 using Tavo.Core;
 using Tavo.Engine;
 using Tavo.Engine.Objects;
-using Tavo.Engine.UI;
 using Tavo.Game.Tests.Painting;
+using Tavo.Game.Tests.Road;
 using Tavo.Unlockables;
+using static Tavo.Game.Tests.Road.RoadKit;
 
 namespace Tavo.Game.Tests.LevelUI;
 
 /// <summary>
 /// The auction scene (the lightest scene with a claim screen) with small numbered shop items of our own, an ad
-/// service that is ready, and helpers that tap the claim screen's controls where a finger would.
+/// service that is ready, and taps on the claim screen's controls (paths in <see cref="RoadKit"/>) where a finger would.
 /// </summary>
 public abstract class ClaimFixture : StageFixture
 {
-    protected const string Face = "Claim Canvas/Card/Face/";
-    protected const string ClaimButton = Face + "Claim Button";
-    protected const string LoadButton = Face + "Load Button";
-    protected const string NoThanks = Face + "No Thanks";
+    private readonly RoadKit finger;
 
-    protected ClaimFixture() => StringTables.LoadInto(Fakes.Localization);
+    protected ClaimFixture()
+    {
+        StringTables.LoadInto(Fakes.Localization);
+        finger = new RoadKit(host);
+    }
 
     /// <summary>
     /// Registers items 0… of a kind from a status string, one letter each: L locked, U unlocked, S selected, B a
@@ -82,19 +83,11 @@ public abstract class ClaimFixture : StageFixture
         return Screen ?? throw new Xunit.Sdk.XunitException("the claim screen did not open");
     }
 
-    protected static RectTransform? Control(string path) =>
-        EngineObject.FindObjectsOfType<RectTransform>().FirstOrDefault(r => r.GameObject.Path == path && r.GameObject.ActiveInHierarchy);
-
     /// <summary>Taps the middle of a control, whatever lies on top there takes it; false when the control is not on screen.</summary>
     protected bool Tap(string path)
     {
-        if (Control(path) is not { } rect) return false;
-        var c = rect.GetWorldCorners();
-        var at = new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
-        host.Input.SetPointer(at, true);
-        host.Step(Step);
-        host.Input.SetPointer(at, false);
-        host.Step(Step);
+        if (TryControl(path) is not { } rect) return false;
+        finger.TapAt(Middle(rect));
         return true;
     }
 

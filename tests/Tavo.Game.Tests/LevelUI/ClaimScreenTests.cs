@@ -5,6 +5,7 @@ using Tavo.Engine.UI;
 using Tavo.Platform.Ads;
 using Tavo.Save;
 using Tavo.Unlockables;
+using static Tavo.Game.Tests.Road.RoadKit;
 using static Tavo.Unlockables.UnlockableType;
 
 namespace Tavo.Game.Tests.LevelUI;
@@ -98,8 +99,8 @@ public sealed class ClaimScreenTests : ClaimFixture
         Fakes.Ads.FinishShownAd(watchedToEnd: false);
         Run(3f);
         Assert.Equal("SL", Statuses(Brush, 2));
-        Assert.NotNull(Control(ClaimButton));
-        Assert.NotNull(Control(NoThanks));
+        Assert.NotNull(TryControl(ClaimButton));
+        Assert.NotNull(TryControl(NoThanks));
 
         Tap(ClaimButton);
         Assert.Equal(2, RewardedShows);
@@ -109,7 +110,7 @@ public sealed class ClaimScreenTests : ClaimFixture
         {
             host.Step(Step);
             if (grantedAt < 0 && Statuses(Brush, 2) == "US") grantedAt = Time.FrameCount - start;
-            if (loadAt < 0 && Control(LoadButton) is not null) loadAt = Time.FrameCount - start;
+            if (loadAt < 0 && TryControl(LoadButton) is not null) loadAt = Time.FrameCount - start;
         }
 
         // The reward arrives through the service's queue on the next frame; the load button a second (30 frames) later.
@@ -118,9 +119,9 @@ public sealed class ClaimScreenTests : ClaimFixture
         Assert.Equal(1, UnlockableObjectBase.GetSelectedIndex(Brush));
         Assert.Equal(1, ClaimCanvas.ClaimType);
         Assert.Equal(0, given);
-        Assert.Null(Control(ClaimButton));
+        Assert.Null(TryControl(ClaimButton));
         Assert.False(screen.boxSilhoutte!.ActiveSelf);
-        var decline = Control(NoThanks)!.GetComponent<CanvasGroup>()!;
+        var decline = TryControl(NoThanks)!.GetComponent<CanvasGroup>()!;
         Assert.Equal(0f, decline.Alpha);
         Assert.False(decline.Interactable);
         Assert.Equal("You won a new brush!", screen.claimMessageText!.Text);
@@ -148,7 +149,7 @@ public sealed class ClaimScreenTests : ClaimFixture
         AdManager.Instance!.timer = 30f;
 
         Run(2.8f);
-        Assert.Null(Control(NoThanks));
+        Assert.Null(TryControl(NoThanks));
         Run(0.4f);
         Assert.True(Tap(NoThanks));
         Tap(NoThanks);

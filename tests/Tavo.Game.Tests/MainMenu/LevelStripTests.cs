@@ -40,14 +40,6 @@ public sealed class LevelStripTests : MenuFixture
         }
     }
 
-    private static void Played(RecordingRoom room, string shown, string played = "")
-    {
-        var roster = room._dataSo!.RoomPaintablesObjectsSO!;
-        PlayerPrefs.SetString(roster.ListPath("activeRoomObjects"), shown);
-        PlayerPrefs.SetString(roster.ListPath("playedButNotActiveObjects"), played);
-        roster.Load();
-    }
-
     private (RoomCategoryMain Strip, List<RecordingRoom> Rooms) Street(int perRoom, Action<List<RecordingRoom>>? before = null)
     {
         var rooms = Rooms(8, perRoom: perRoom, maxShown: perRoom);

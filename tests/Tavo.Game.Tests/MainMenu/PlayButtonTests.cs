@@ -30,14 +30,6 @@ public sealed class PlayButtonTests : MenuFixture
         }
     }
 
-    private static void Played(RecordingRoom room, string shown, string played = "")
-    {
-        var roster = room._dataSo!.RoomPaintablesObjectsSO!;
-        PlayerPrefs.SetString(roster.ListPath("activeRoomObjects"), shown);
-        PlayerPrefs.SetString(roster.ListPath("playedButNotActiveObjects"), played);
-        roster.Load();
-    }
-
     private PlayButton Button()
     {
         var play = MenuPlayParts.BuildPlayButton(UiKit.Canvas("Menu Canvas").Transform);

@@ -150,4 +150,26 @@ public abstract class RoomBuildKit : GameFixture
         Slots(room).Select(s => s.paintedObj is null ? -1 : s.GetComponent<ObjectHolderRaycastTarget>()!.index).ToArray();
 
     protected void Run(int frames) => host.RunFrames(frames, Frame);
+
+    /// <summary>
+    /// Runs frames and returns each stage load asked of the content service with the frame count it was asked in
+    /// (0: while the room was built, before the first frame).
+    /// </summary>
+    protected List<(int Frame, string Key)> StageRequests(int frames)
+    {
+        var requests = new List<(int Frame, string Key)>();
+        int seen = 0;
+        void Take()
+        {
+            foreach (var r in Fakes.Content.Requests.Skip(seen).Where(r => r.Request == "instantiate")) requests.Add((Time.FrameCount, r.Key));
+            seen = Fakes.Content.Requests.Count;
+        }
+        Take();
+        for (int f = 0; f < frames; f++)
+        {
+            Run(1);
+            Take();
+        }
+        return requests;
+    }
 }

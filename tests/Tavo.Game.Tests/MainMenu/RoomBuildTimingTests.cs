@@ -10,15 +10,8 @@ public sealed class RoomBuildTimingTests : RoomBuildKit
     {
         PlayerPrefs.SetInt("Room1active", 1);
         PlayerPrefs.SetInt("Room1levelIndex", 3);
-        var requests = new List<(int Frame, string Key)>();
         var room = BuildRoom(Data(Roster("R1", 3, 10, 11, 12)));
-        int seen = 0;
-        for (int f = 0; f < 10; f++)
-        {
-            foreach (var r in Fakes.Content.Requests.Skip(seen).Where(r => r.Request == "instantiate")) requests.Add((Time.FrameCount, r.Key));
-            seen = Fakes.Content.Requests.Count;
-            Run(1);
-        }
+        var requests = StageRequests(10);
 
         // Stage 0 while the room is built; a load takes one frame, and the next stage follows in that frame.
         Assert.Equal([(0, "TestRoom_Level_0"), (1, "TestRoom_Level_1"), (2, "TestRoom_Level_2"), (3, "TestRoom_Level_3")], requests);

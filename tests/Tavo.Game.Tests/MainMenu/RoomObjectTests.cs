@@ -16,17 +16,9 @@ public sealed class RoomObjectTests : RoomBuildKit
     {
         PlayerPrefs.SetInt("Room1active", 1);
         PlayerPrefs.SetInt("Room1levelIndex", 3);
-        var requests = new List<(int Frame, string Key)>();
         var room = BuildRoom(Data(Roster("R1", 3, 10, 11, 12)));
         // Stage 0 is asked for while the room is built, before the first frame runs.
-        foreach (var r in Fakes.Content.Requests.Where(r => r.Request == "instantiate")) requests.Add((Time.FrameCount, r.Key));
-        int seen = Fakes.Content.Requests.Count;
-        for (int f = 0; f < 30; f++)
-        {
-            Run(1);
-            foreach (var r in Fakes.Content.Requests.Skip(seen).Where(r => r.Request == "instantiate")) requests.Add((Time.FrameCount, r.Key));
-            seen = Fakes.Content.Requests.Count;
-        }
+        var requests = StageRequests(30);
 
         Assert.Equal(["TestRoom_Level_0", "TestRoom_Level_1", "TestRoom_Level_2", "TestRoom_Level_3"], requests.Select(r => r.Key));
         // Each stage is asked for only once the one before it has been made.

@@ -78,6 +78,18 @@ public static class RoomStreet
         return rooms;
     }
 
+    /// <summary>
+    /// Saves a room's roster as a player left it: the levels shown in the room and those played but sold, each a
+    /// "-"-joined list, then has the roster read them again.
+    /// </summary>
+    public static void Played(RecordingRoom room, string shown, string played = "")
+    {
+        var roster = room._dataSo!.RoomPaintablesObjectsSO!;
+        PlayerPrefs.SetString(roster.ListPath("activeRoomObjects"), shown);
+        PlayerPrefs.SetString(roster.ListPath("playedButNotActiveObjects"), played);
+        roster.Load();
+    }
+
     /// <summary>The menu's build order: rooms (inactive), the manager, then the rooms wake in list order.</summary>
     public static RoomActivationHandlerOnLoad Menu(IReadOnlyList<RecordingRoom> rooms)
     {

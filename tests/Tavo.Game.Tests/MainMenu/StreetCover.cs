@@ -6,8 +6,9 @@ namespace Tavo.Game.Tests.MainMenu;
 
 /// <summary>
 /// The one rule the menu tests wait by: the street is the player's once its loading cover has gone from the
-/// screen, not merely begun to fade (until then it takes every tap). The window tests read the same rule from
-/// the ui tree (no "Loading Screen" element left).
+/// screen, not merely begun to fade (until then it takes every tap). The window tests compile this file too, for
+/// the hosts they run in their own process; a game in a process of its own is read through its ui tree by the
+/// same rule (no "Loading Screen" element left).
 /// </summary>
 public static class StreetCover
 {

@@ -31,9 +31,6 @@ public sealed class LevelSoakTests : RoadFixture
 {
     private const int Levels = 50;
     private const int Seed = 1521;
-    private const string ClaimButton = "Claim Canvas/Card/Face/Claim Button";
-    private const string LoadButton = "Claim Canvas/Card/Face/Load Button";
-    private const string NoThanks = "Claim Canvas/Card/Face/No Thanks";
 
     // Taps between levels stay on the street: these leave it, or reach what a player never meets.
     private static readonly string[] Untouchable =
@@ -81,11 +78,8 @@ public sealed class LevelSoakTests : RoadFixture
     [Fact]
     public void Fifty_levels_in_a_row_with_random_taps_between_them_keep_every_record_and_flat_memory()
     {
-        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
         Fakes.Ads.IsRewardedVideoAvailable = true;
-        host.LoadFirstScene(0);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
-        host.WaitForStreet();
+        BootToStreet();
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var kept = new Dictionary<int, string>();
@@ -137,10 +131,7 @@ public sealed class LevelSoakTests : RoadFixture
     [Fact]
     public void A_played_level_lets_go_of_its_painter_and_painted_object_once_the_next_level_is_played()
     {
-        Fakes.Publisher.Remote["TapControlAdaptiveSettings"] = 1;
-        host.LoadFirstScene(0);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 240), "the menu never came");
-        host.WaitForStreet();
+        BootToStreet();
 
         int claimsTaken = 0, claimsDeclined = 0;
         var left = new List<(string what, WeakReference gone)>();
@@ -228,10 +219,7 @@ public sealed class LevelSoakTests : RoadFixture
             // Every other claim is taken by video, the others declined.
             if ((claimsTaken + claimsDeclined) % 2 == 0)
             {
-                kit.Tap(ClaimButton);
-                Assert.Equal("Claim", Fakes.Ads.Showing?.Placement);
-                Fakes.Ads.FinishShownAd();
-                host.RunFrames(2, Frame);
+                WatchTheClaimVideo();
                 kit.Tap(LoadButton);
                 claimsTaken++;
             }
@@ -302,10 +290,6 @@ public sealed class LevelSoakTests : RoadFixture
             .Select(r => $"{r.GameObject.Path}{(r.GameObject.ActiveInHierarchy ? "" : " (hidden)")}{(r.GameObject.GetComponent<Button>() is { } b ? (b.IsInteractable() ? " [button]" : " [button, not pressable]") : "")}"));
         Assert.Fail($"after the taps of level {n} Play could not be reached: {onTop?.Path ?? "nothing"} lies over it; pressable: {OnScreen()}; under it: {offer}");
     }
-
-    /// <summary>Whether a tap on the control's middle would reach it: a strip object scrolled half out of view would not.</summary>
-    private static bool OnTop(string path) =>
-        EventSystem.Current.Raycast(Middle(Control(path))) is { } top && (top.Transform == Control(path).Transform || top.Transform.IsChildOf(Control(path).Transform));
 
     /// <summary>What a failure message shows of the screen: every control that can be pressed.</summary>
     private static string OnScreen() =>

@@ -26,6 +26,10 @@ public sealed class RoadKit(GameHost host)
     public const string Complete = "Result Canvas/Card/Result Buttons/CompleteButton";
     public const string KeepInRoom = "Result Canvas/Card/Level Exits/ReturnHomeButton";
     public const string Play = "Menu Canvas/Play";
+    public const string ClaimFace = "Claim Canvas/Card/Face/";
+    public const string ClaimButton = ClaimFace + "Claim Button";
+    public const string LoadButton = ClaimFace + "Load Button";
+    public const string NoThanks = ClaimFace + "No Thanks";
 
     /// <summary>The last part of every control tapped, and "mix" and "spray" for the painting steps, in order.</summary>
     public List<string> Road { get; } = new();
@@ -44,6 +48,13 @@ public sealed class RoadKit(GameHost host)
         return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
     }
 
+    /// <summary>Whether a tap on the control's middle would reach it: a strip object scrolled half out of view would not.</summary>
+    public static bool OnTop(string path) => Reaches(EventSystem.Current.Raycast(Middle(Control(path))), Control(path));
+
+    /// <summary>Whether what lies on top at a point is the control or a part of it.</summary>
+    private static bool Reaches(GameObject? top, RectTransform control) =>
+        top is not null && (top.Transform == control.Transform || top.Transform.IsChildOf(control.Transform));
+
     /// <summary>Waits until the control can be pressed, then taps its middle; whatever is on top there must be the control.</summary>
     public void Tap(string path)
     {
@@ -54,8 +65,7 @@ public sealed class RoadKit(GameHost host)
         float banner = UiKit.BannerHeight * Screen.Height / 1920f;
         Assert.True(Control(path).GetWorldCorners().Min(c => c.Y) >= banner - 0.5f, $"{path} reaches under the ad banner");
         var top = EventSystem.Current.Raycast(at);
-        Assert.True(top is not null && (top.Transform == Control(path).Transform || top.Transform.IsChildOf(Control(path).Transform)),
-            $"a tap on {path} lands on {top?.Path ?? "nothing"}");
+        Assert.True(Reaches(top, Control(path)), $"a tap on {path} lands on {top?.Path ?? "nothing"}");
         Road.Add(path.Split('/')[^1]);
         TapAt(at);
     }
