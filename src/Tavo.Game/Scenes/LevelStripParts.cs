@@ -73,6 +73,7 @@ public static class LevelStripParts
             s.MovementType = ScrollMovementType.Elastic;
         });
 
+        BuildScrollbar(root, scroll);
         BuildLevelButton(content, auction, replay);
         var strip = root.GameObject.AddComponent<RoomCategoryMain>(m =>
         {
@@ -87,6 +88,43 @@ public static class LevelStripParts
         });
         return strip;
     }
+
+    /// <summary>The bar's height and its rise above the tray's bottom edge, at the reference size.</summary>
+    public const float BarHeight = 10f, BarY = 5f;
+
+    /// <summary>
+    /// A thin bar along the tray's bottom margin: its handle shows where the strip stands, a tap on it eases the
+    /// strip there; it shows only while the strip is wider than its window.
+    /// </summary>
+    private static void BuildScrollbar(RectTransform root, ScrollRect scroll)
+    {
+        var rect = UiKit.Rect("Scrollbar", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, BarY + BarHeight / 2f), new Vector2(-120, BarHeight));
+        var looks = rect.GameObject.AddComponent<CanvasGroup>();
+        // The track takes the taps: it is taller than it looks, so a finger finds it.
+        var track = UiKit.Rect("Track", rect, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, 24));
+        UiKit.Image(track, Color.White.WithAlpha(0f), raycastTarget: true);
+        UiKit.Image(UiKit.Stretch("Groove", rect), Ink.WithAlpha(0.12f), cornerRadius: BarHeight / 2f);
+        var area = UiKit.Stretch("Handle Area", rect);
+        area.OffsetMin = new Vector2(HandleWidth / 2f, 0);
+        area.OffsetMax = new Vector2(-HandleWidth / 2f, 0);
+        var handle = UiKit.Rect("Handle", area, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(HandleWidth, 0));
+        UiKit.Image(handle, HousePalette.Sunflower, cornerRadius: BarHeight / 2f);
+        var bar = rect.GameObject.AddComponent<Slider>(s =>
+        {
+            s.HandleRect = handle;
+            s.Interactable = false;
+        });
+        var smoothing = rect.GameObject.AddComponent<ScrollbarScript>(b => b.scrollbar = bar);
+        track.GameObject.AddComponent<StripScrollbarLink>(l =>
+        {
+            l.scroll = scroll;
+            l.bar = bar;
+            l.smoothing = smoothing;
+            l.looks = looks;
+        });
+    }
+
+    private const float HandleWidth = 90f;
 
     /// <summary>The template button: background, thumbnail, loading dots, star row, perfect mark, sell and video badges.</summary>
     public static LevelImageButton BuildLevelButton(Transform content, SelectedAuctionButton? auction, LevelReplayButton? replay)

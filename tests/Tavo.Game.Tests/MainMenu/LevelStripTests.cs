@@ -367,6 +367,45 @@ public sealed class LevelStripTests : MenuFixture
     }
 
     [Fact]
+    public void The_strips_bar_follows_the_strip_and_a_tap_on_it_eases_the_strip_there()
+    {
+        var (strip, rooms) = Street(12);
+        rooms[0].FocusOnRoom();
+        Run(30);
+        var scroll = strip.scrollRect!;
+        var bar = scroll.Transform.Find("Scrollbar")!.GetComponent<Slider>()!;
+        var looks = bar.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, looks.Alpha);
+
+        scroll.HorizontalNormalizedPosition = 0.5f;
+        Run(1);
+        Assert.Equal(0.5f, bar.Value, 3);
+
+        // A tap three quarters along the track: the strip glides there over half a second rather than jumping.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)bar.Transform.Find("Track")!).GetWorldCorners(corners);
+        var at = new Vector2(corners[0].X + (corners[2].X - corners[0].X) * 0.75f, (corners[0].Y + corners[2].Y) / 2f);
+        host.Input.SetPointer(at, true);
+        Run(1);
+        host.Input.SetPointer(at, false);
+        Run(1);
+        float early = scroll.HorizontalNormalizedPosition;
+        Run(30);
+        Assert.InRange(early, 0.5001f, 0.74f);
+        Assert.Equal(0.75f, scroll.HorizontalNormalizedPosition, 2);
+        Assert.Equal(scroll.HorizontalNormalizedPosition, bar.Value, 3);
+    }
+
+    [Fact]
+    public void A_strip_that_fits_its_window_shows_no_bar()
+    {
+        var (strip, rooms) = Street(1);
+        rooms[0].FocusOnRoom();
+        Run(30);
+        Assert.Equal(0f, strip.scrollRect!.Transform.Find("Scrollbar")!.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void The_scroll_bar_eases_to_a_chosen_value_for_half_a_second_then_rests()
     {
         var bar = UiKit.Rect("Scroll Bar", UiKit.Canvas("Room Canvas").Transform, Vector2.Zero, Vector2.One);
