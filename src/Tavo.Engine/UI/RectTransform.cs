@@ -146,15 +146,35 @@ public sealed class RectTransform : Transform
         return corners;
     }
 
-    /// <summary>A screen point (pixels from the bottom left) in this element's local space.</summary>
-    public Vector2 ScreenPointToLocal(Vector2 screenPoint)
+    /// <summary>
+    /// A screen point (pixels from the bottom left) in this element's local space: the point of the element's plane
+    /// that shows there. An element scaled flat in x or y shows nowhere; its pivot (0, 0) is given instead.
+    /// </summary>
+    public Vector2 ScreenPointToLocal(Vector2 screenPoint) => TryScreenPointToLocal(screenPoint, out var local) ? local : Vector2.Zero;
+
+    /// <summary>
+    /// As <see cref="ScreenPointToLocal"/>, false for an element scaled flat in x or y. Only the element's plane
+    /// counts: a depth scale of 0 (a flat element, as UI is) leaves it where it shows.
+    /// </summary>
+    public bool TryScreenPointToLocal(Vector2 screenPoint, out Vector2 local)
     {
         Refresh();
-        var local = Vector3.Transform(new Vector3(screenPoint, 0), WorldToLocal);
-        return new Vector2(local.X, local.Y);
+        // world.xy = local.x × row 1 + local.y × row 2 + row 4 for a point of the plane (local z = 0); the full
+        // inverse would fail for a zero depth scale and hand back the identity.
+        var m = LocalToWorld;
+        float det = m.M11 * m.M22 - m.M21 * m.M12;
+        if (MathF.Abs(det) < 1e-9f)
+        {
+            local = Vector2.Zero;
+            return false;
+        }
+        float dx = screenPoint.X - m.M41, dy = screenPoint.Y - m.M42;
+        local = new Vector2((dx * m.M22 - dy * m.M21) / det, (dy * m.M11 - dx * m.M12) / det);
+        return true;
     }
 
-    public bool ContainsScreenPoint(Vector2 screenPoint) => Rect.Contains(ScreenPointToLocal(screenPoint));
+    /// <summary>Whether the element shows at a screen point; an element scaled flat in x or y shows nowhere.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) => TryScreenPointToLocal(screenPoint, out var local) && Rect.Contains(local);
 
     /// <summary>Sets the size along one axis, keeping the anchors (the size delta absorbs the difference).</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)

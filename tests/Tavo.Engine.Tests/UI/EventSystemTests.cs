@@ -55,6 +55,28 @@ public sealed class EventSystemTests : UiFixture
         Assert.Equal((1, 1), (belowClicks, aboveClicks));
     }
 
+    [Theory]
+    // Flat in depth, as a pop animated in x and y only leaves it: where it shows, and nowhere else.
+    [InlineData(1f, 1f, 0f, true)]
+    // Shrunk to nothing: no tap finds it, at its place or at the screen's corner where a failed inverse would put it.
+    [InlineData(0f, 0f, 0f, false)]
+    [InlineData(0f, 1f, 1f, false)]
+    [InlineData(1f, 1f, 1f, true)]
+    public void A_button_takes_taps_where_it_shows_whatever_its_depth_scale(float x, float y, float z, bool shows)
+    {
+        var canvas = MakeCanvas();
+        var button = MakeButton("Pill", canvas.Transform, 300, 300, 200, 100);
+        button.Transform.LocalScale = new Vector3(x, y, z);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Tap(400, 350);
+        Assert.Equal(shows ? 1 : 0, clicks);
+        Tap(5, 5);
+        Tap(480, 390);
+        Assert.Equal(shows ? 2 : 0, clicks);
+    }
+
     [Fact]
     public void HigherSortOrderCanvasIsOnTopWhateverTheCreationOrder()
     {
