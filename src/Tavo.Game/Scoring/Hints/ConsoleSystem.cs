@@ -106,6 +106,15 @@ public sealed class ConsoleSystem : Behaviour
 
     private IEnumerator<Wait> Reveal(Label text)
     {
+        var letters = RevealLetters(text);
+        while (letters.MoveNext()) yield return letters.Current;
+        // The letters were faded in one by one over a clear label; a later text (a language change) is laid out
+        // in the label's own colour, so the label itself must end up opaque or the new text never shows.
+        text.Color = text.Color.WithAlpha(1f);
+    }
+
+    private IEnumerator<Wait> RevealLetters(Label text)
+    {
         yield return Wait.Seconds(RevealDelay);
         text.Color = text.Color.WithAlpha(0f);
         text.ForceUpdate();

@@ -74,7 +74,7 @@ public sealed class HintPresentationTests : HintRecipe
         Assert.True(console.isActivated);
     }
 
-    /// <summary>The frame numbers, counted from the activation, at which each character first reaches full alpha after the text was cleared.</summary>
+    /// <summary>The frame numbers, counted from the activation, at which each visible character first reaches full alpha after the text was cleared.</summary>
     private Dictionary<int, int> RevealFrames(ConsoleSystem console, Label label, out int cleared, int frames)
     {
         var full = new Dictionary<int, int>();
@@ -87,7 +87,7 @@ public sealed class HintPresentationTests : HintRecipe
             host.RunFrames(1, Dt);
             if (cleared < 0 && label.Color.A == 0f) cleared = frame;
             for (int i = 0; i < label.CharacterCount; i++)
-                if (label.GetCharacterColor(i).A == 255 && !full.ContainsKey(i) && cleared >= 0) full[i] = frame;
+                if (label.IsCharacterVisible(i) && label.GetCharacterColor(i).A == 255 && !full.ContainsKey(i) && cleared >= 0) full[i] = frame;
         }
         return full;
     }
@@ -102,6 +102,19 @@ public sealed class HintPresentationTests : HintRecipe
         // 25 alpha a step: eleven steps a letter, a new letter joining every step; the space is skipped.
         Assert.Equal(new Dictionary<int, int> { [0] = 14, [1] = 15, [3] = 17 }, full);
         Assert.True(console.isActivated);
+    }
+
+    [Fact]
+    public void A_text_given_after_the_reveal_shows_whole_as_a_language_change_gives_it()
+    {
+        var console = MakeConsole("ab", out var label);
+        host.RunFrames(1, Dt);
+        RevealFrames(console, label, out _, 60);
+
+        label.Text = "Mischen";
+        label.ForceUpdate();
+        Assert.Equal(1f, label.Color.A);
+        Assert.All(Enumerable.Range(0, label.CharacterCount), i => Assert.Equal(255, label.GetCharacterColor(i).A));
     }
 
     [Theory]
