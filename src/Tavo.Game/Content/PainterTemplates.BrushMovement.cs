@@ -16,8 +16,11 @@ public static partial class PainterTemplates
     /// <summary>Where the brush's tip sits from its root, in the brush's own space: it lands on the canvas centre from the canvas return point.</summary>
     public static readonly Vector3 BrushTipFromRoot = new(-0.488f, 0.03f, -0.231f);
 
-    /// <summary>How far the dragged brush's root may go: its tip then reaches every source and the whole canvas, and stays on the table.</summary>
-    public static readonly Vector2 BrushDragXBounds = new(-0.45f, 1.45f);
+    /// <summary>
+    /// How far the dragged brush's root may go: its tip then reaches every source and the whole canvas, and stays in
+    /// view (world x grows toward the screen's left; at the bounds the tip is about 30 px from either edge).
+    /// </summary>
+    public static readonly Vector2 BrushDragXBounds = new(-0.3f, 1.25f);
     public static readonly Vector2 BrushDragZBounds = new(-0.2f, 1.45f);
 
     /// <summary>World units per pixel of drag (halved by the drag's easing), about the table's width across the default window.</summary>

@@ -35,6 +35,37 @@ public sealed class PaintingToolsTogetherTests : BrushScene
 
     private int ChangedTexels(Color32[] before) => CanvasPixels().Where((c, i) => !c.Equals(before[i])).Count();
 
+    /// <summary>Drags the brush a long way sideways (a finger swept across and past the screen); the tip's world position after.</summary>
+    private Vector3 SweepTip(float direction)
+    {
+        var finger = new Vector2(270, 300);
+        host.Input.SetPointer(finger, true);
+        host.RunFrames(1);
+        for (int f = 0; f < 80; f++)
+        {
+            finger += new Vector2(direction * 15f, 0);
+            host.Input.SetPointer(finger, true);
+            host.RunFrames(1);
+        }
+        host.Input.SetPointer(finger, false);
+        host.RunFrames(5);
+        return painter.rayRefPoint!.Position;
+    }
+
+    [Fact]
+    public void A_brush_dragged_to_either_side_keeps_its_tip_in_view_and_reaches_every_source_and_the_canvas_edges()
+    {
+        OpenLevel();
+        var sources = Sources();
+        var reach = new[] { SweepTip(-1f), SweepTip(1f) };
+        foreach (var tip in reach)
+            Assert.InRange(ScreenOf(tip).X, 10f, Screen.Width - 10f);
+        float low = reach.Min(t => t.X), high = reach.Max(t => t.X);
+        var paper = canvas.GetComponent<Tavo.Engine.Rendering.MeshRenderer>()!.Bounds;
+        foreach (float x in sources.Select(s => s.Transform.Position.X).Append(paper.Min.X).Append(paper.Max.X))
+            Assert.InRange(x, low, high);
+    }
+
     [Fact]
     public void In_drag_mode_a_dip_picks_once_a_canvas_tap_brings_the_brush_and_a_drag_paints_the_mix_that_undo_takes_back()
     {
