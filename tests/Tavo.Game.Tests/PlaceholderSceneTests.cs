@@ -7,7 +7,7 @@ using Tavo.Scenes;
 
 namespace Tavo.Game.Tests;
 
-/// <summary>The scenes without content yet are never a dead end: their home button leads back to the street.</summary>
+/// <summary>The scenes without content yet are never a dead end: their home button leads back to the street (the auction's through its own way home).</summary>
 public sealed class PlaceholderSceneTests : GameFixture
 {
     [Theory]
@@ -26,5 +26,7 @@ public sealed class PlaceholderSceneTests : GameFixture
         host.RunFrames(1);
         host.Input.SetPointer(centre, false);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == 1, 600), $"still in scene {SceneManager.ActiveSceneBuildIndex}");
+        // The auction's button is the auction's own way home, which reports itself.
+        Assert.Equal(scene == 3 ? 1 : 0, Fakes.Analytics.Events.Count(e => e.Id == "HomeButton:Auction"));
     }
 }

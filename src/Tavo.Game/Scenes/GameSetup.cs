@@ -43,8 +43,14 @@ public static class GameSetup
         {
             catalog.Register(index, SceneNames[index], _ =>
             {
-                new GameObject(SceneNames[index]).AddComponent<PlaceholderScene>(p => p.Title = SceneNames[index]);
-                // The auction's way home asks for a claim like the painting scene's.
+                var scene = new GameObject(SceneNames[index]);
+                // The auction's home button enters the object in its room and asks for a claim like the painting scene's way home.
+                var home = index == 3 ? scene.AddComponent<LoadMainScene>() : null;
+                scene.AddComponent<PlaceholderScene>(p =>
+                {
+                    p.Title = SceneNames[index];
+                    if (home is not null) p.HomeAction = home.ButtonClick;
+                });
                 if (index == 3) ClaimScreen.Build();
             });
         }

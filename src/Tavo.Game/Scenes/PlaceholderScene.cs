@@ -17,6 +17,9 @@ public sealed class PlaceholderScene : Behaviour
 
     public int NextScene { get; set; } = -1;
 
+    /// <summary>What the home button does; without one it opens the street.</summary>
+    public Action? HomeAction { get; set; }
+
     protected override void Awake()
     {
         var canvas = UiKit.Canvas(Title + " Canvas");
@@ -30,12 +33,12 @@ public sealed class PlaceholderScene : Behaviour
         UiKit.Image(UiKit.Rect("Icon", home, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90)), HousePalette.Ink).Sprite = HudArt.Home();
         var button = home.GameObject.AddComponent<Button>(b => b.TargetGraphic = face);
         home.GameObject.AddComponent<ButtonPressBounce>();
-        button.OnClick.AddListener(() =>
+        button.OnClick.AddListener(HomeAction ?? (() =>
         {
             button.Interactable = false;
             SoundManager.PlayButtonClickSound();
             LevelLoader.LoadLevel(1);
-        });
+        }));
     }
 
     protected override void Start()
