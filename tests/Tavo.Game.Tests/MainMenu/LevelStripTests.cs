@@ -14,6 +14,8 @@ using Tavo.States;
 using Tavo.UI;
 using static Tavo.Game.Tests.MainMenu.RoomStreet;
 
+using Tavo.Game.Tests.Road;
+
 namespace Tavo.Game.Tests.MainMenu;
 
 /// <summary>The focused room's level strip: its buttons' states and stars, taps, the auction and its video, the scroll.</summary>
@@ -382,13 +384,8 @@ public sealed class LevelStripTests : MenuFixture
         Assert.Equal(0.5f, bar.Value, 3);
 
         // A tap three quarters along the track: the strip glides there over half a second rather than jumping.
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)bar.Transform.Find("Track")!).GetWorldCorners(corners);
-        var at = new Vector2(corners[0].X + (corners[2].X - corners[0].X) * 0.75f, (corners[0].Y + corners[2].Y) / 2f);
-        host.Input.SetPointer(at, true);
-        Run(1);
-        host.Input.SetPointer(at, false);
-        Run(1);
+        var corners = ((RectTransform)bar.Transform.Find("Track")!).GetWorldCorners();
+        new RoadKit(host).TapAt(new Vector2(corners[0].X + (corners[2].X - corners[0].X) * 0.75f, (corners[0].Y + corners[2].Y) / 2f));
         float early = scroll.HorizontalNormalizedPosition;
         Run(30);
         Assert.InRange(early, 0.5001f, 0.74f);
