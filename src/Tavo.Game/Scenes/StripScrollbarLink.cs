@@ -46,8 +46,11 @@ public sealed class StripScrollbarLink : Behaviour, IPointerDownHandler
     {
         if (scroll?.Content is not { } content || scroll.Viewport is not { } viewport || bar is null) return;
         bool scrolls = content.Rect.Width > viewport.Rect.Width + 0.5f;
-        if (looks is not null) looks.Alpha = scrolls ? 1f : 0f;
-        if (scrolls) bar.SetValueWithoutNotify(Math.Clamp(scroll.HorizontalNormalizedPosition, 0f, 1f));
+        float alpha = scrolls ? 1f : 0f;
+        // Only changes are written: setting the bar moves its handle, which lays the canvas out again.
+        if (looks is not null && looks.Alpha != alpha) looks.Alpha = alpha;
+        float value = Math.Clamp(scroll.HorizontalNormalizedPosition, 0f, 1f);
+        if (scrolls && bar.Value != value) bar.SetValueWithoutNotify(value);
     }
 
     public void OnPointerDown(PointerEventData eventData)
