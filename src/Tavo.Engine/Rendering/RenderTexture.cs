@@ -111,30 +111,22 @@ public sealed class RenderTexture : Texture
 
     /// <summary>
     /// <paramref name="source"/> resampled bilinearly to <paramref name="width"/> × <paramref name="height"/>, texel
-    /// centres onto texel centres, clamped at the edges (a copy does not wrap around, whatever the texture's wrap mode).
+    /// centres onto texel centres. Samples are kept within the outer texel centres, so the texture's own sampler
+    /// never reaches round to the far edge whatever its wrap mode: a copy is clamped.
     /// </summary>
     private static void Stretch(Texture2D source, Color32[] into, int width, int height)
     {
-        var texels = source.RawPixels;
         int sw = source.Width, sh = source.Height;
         for (int y = 0; y < height; y++)
         {
-            float fy = Math.Clamp((y + 0.5f) * sh / height - 0.5f, 0f, sh - 1);
-            int y0 = (int)fy, y1 = Math.Min(y0 + 1, sh - 1);
-            float ty = fy - y0;
+            float v = (Math.Clamp((y + 0.5f) * sh / height - 0.5f, 0f, sh - 1) + 0.5f) / sh;
             for (int x = 0; x < width; x++)
             {
-                float fx = Math.Clamp((x + 0.5f) * sw / width - 0.5f, 0f, sw - 1);
-                int x0 = (int)fx, x1 = Math.Min(x0 + 1, sw - 1);
-                float tx = fx - x0;
-                var bottom = System.Numerics.Vector4.Lerp(Texel(texels[y0 * sw + x0]), Texel(texels[y0 * sw + x1]), tx);
-                var top = System.Numerics.Vector4.Lerp(Texel(texels[y1 * sw + x0]), Texel(texels[y1 * sw + x1]), tx);
-                into[y * width + x] = Color.FromVector4(System.Numerics.Vector4.Lerp(bottom, top, ty)).ToColor32();
+                float u = (Math.Clamp((x + 0.5f) * sw / width - 0.5f, 0f, sw - 1) + 0.5f) / sw;
+                into[y * width + x] = source.GetPixelBilinear(u, v).ToColor32();
             }
         }
     }
-
-    private static System.Numerics.Vector4 Texel(Color32 c) => c.ToColor().ToVector4();
 
     /// <summary>
     /// Copies a block of this texture (as read back now) into <paramref name="destination"/> at
