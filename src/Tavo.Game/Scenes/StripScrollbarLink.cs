@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavo._3DUI;
 using Tavo.Engine.Objects;
 using Tavo.Engine.UI;
@@ -19,27 +18,23 @@ public sealed class StripScrollbarLink : Behaviour, IPointerDownHandler
     /// <summary>What shows the bar (track and handle); hidden while nothing is out of view.</summary>
     public CanvasGroup? looks;
 
-    private Action<Vector2>? onScrolled;
     private Action<float>? onBar;
 
     protected override void Awake()
     {
-        onScrolled = _ => Follow();
         onBar = v =>
         {
             if (scroll is not null) scroll.HorizontalNormalizedPosition = v;
         };
-        scroll?.OnValueChanged.AddListener(onScrolled);
         bar?.OnValueChanged.AddListener(onBar);
     }
 
     protected override void OnDestroy()
     {
-        if (onScrolled is not null) scroll?.OnValueChanged.RemoveListener(onScrolled);
         if (onBar is not null) bar?.OnValueChanged.RemoveListener(onBar);
     }
 
-    /// <summary>The strip moves by more ways than a drag (snaps, glides to a button), so the bar checks each frame.</summary>
+    /// <summary>The strip moves by more ways than a drag (snaps, glides to a button), so the bar follows it once a frame, after they moved it.</summary>
     protected override void LateUpdate() => Follow();
 
     private void Follow()
