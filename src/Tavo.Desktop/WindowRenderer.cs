@@ -57,12 +57,12 @@ internal sealed class WindowRenderer : IDisposable
 
     /// <summary>
     /// The 3D view over the window's ground, into <paramref name="into"/> (the window when null), with the bloom of
-    /// <paramref name="bloom"/> when given; true when drawing it again would give the same picture.
+    /// <paramref name="glow"/> when given; true when drawing it again would give the same picture.
     /// </summary>
-    private bool DrawView(GameHost host, int w, int h, float scale, RenderSettings? bloom, RenderTexture2D? into)
+    private bool DrawView(GameHost host, int w, int h, float scale, RenderSettings? glow, RenderTexture2D? into)
     {
         bool final;
-        if (scale >= 0.999f && bloom is null)
+        if (scale >= 0.999f && glow is null)
         {
             if (into is { } t) Raylib.BeginTextureMode(t);
             Raylib.ClearBackground(Ground);
@@ -83,9 +83,9 @@ internal sealed class WindowRenderer : IDisposable
         Raylib.ClearBackground(Ground);
         final = scene.DrawCameras(host, sw, sh, scale, offscreen);
         Raylib.EndTextureMode();
-        if (bloom is not null)
+        if (glow is not null)
         {
-            this.bloom.Composite(offscreen, w, h, bloom.BloomThreshold, Math.Clamp(bloom.BloomIntensity, 0f, 1f), Ground, into);
+            bloom.Composite(offscreen, w, h, glow.BloomThreshold, Math.Clamp(glow.BloomIntensity, 0f, 1f), Ground, into);
             return final;
         }
         if (into is { } kept) Raylib.BeginTextureMode(kept);
